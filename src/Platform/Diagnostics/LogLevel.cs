@@ -1,0 +1,8 @@
+namespace LaneRunner.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,3 @@
+namespace LaneRunner.Platform;
+
+public readonly record struct LogLine(LogLevel Level, string Text);
