@@ -1,0 +1,220 @@
+namespace LaneRunner.Platform;
+
+/// <summary>
+/// Plays named clips on the parts of its object's model. <see cref="Play"/> stops the
+/// other clips and leaves a clip that is already playing where it is;
+/// <see cref="CrossFade"/> blends over a time.
+/// </summary>
+public sealed class ClipPlayer : Component
+{
+    private readonly List<AnimationState> states = [];
+    private readonly Dictionary<ClipTrack, Transform?> parts = [];
+
+    public void AddClip(AnimationClip clip)
+    {
+        if (Find(clip.name) == null)
+        {
+            states.Add(new AnimationState(clip));
+        }
+    }
+
+    /// <summary>The state of a clip by name; null when the player has no such clip.</summary>
+    public AnimationState? this[string clipName] => Find(clipName);
+
+    public IReadOnlyList<AnimationState> States => states;
+
+    public bool IsPlaying(string clipName) => Find(clipName)?.playing == true;
+
+    public bool isPlaying
+    {
+        get
+        {
+            foreach (var s in states)
+            {
+                if (s.playing)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    public bool Play(string clipName)
+    {
+        var target = Find(clipName);
+        if (target == null)
+        {
+            return false;
+        }
+        foreach (var s in states)
+        {
+            if (s != target)
+            {
+                s.Rewind();
+            }
+        }
+        target.playing = true;
+        target.weight = 1f;
+        target.fadeRate = 0f;
+        Pose();
+        return true;
+    }
+
+    public bool CrossFade(string clipName, float fadeLength = 0.3f)
+    {
+        var target = Find(clipName);
+        if (target == null)
+        {
+            return false;
+        }
+        float rate = fadeLength > 0f ? 1f / fadeLength : float.PositiveInfinity;
+        foreach (var s in states)
+        {
+            if (s == target)
+            {
+                s.playing = true;
+                s.fadeTarget = 1f;
+                s.fadeRate = rate;
+            }
+            else if (s.playing)
+            {
+                s.fadeTarget = 0f;
+                s.fadeRate = rate;
+            }
+        }
+        return true;
+    }
+
+    public void Stop()
+    {
+        foreach (var s in states)
+        {
+            s.Rewind();
+        }
+    }
+
+    protected internal override void Update()
+    {
+        float dt = time.deltaTime;
+        foreach (var s in states)
+        {
+            if (s.playing)
+            {
+                Advance(s, dt);
+            }
+        }
+        Pose();
+    }
+
+    private static void Advance(AnimationState s, float dt)
+    {
+        s.time += dt * s.speed;
+        if (s.fadeRate > 0f)
+        {
+            s.weight = Mathf.MoveTowards(s.weight, s.fadeTarget, s.fadeRate * dt);
+            if (s.weight == s.fadeTarget)
+            {
+                s.fadeRate = 0f;
+                if (s.fadeTarget == 0f)
+                {
+                    s.Rewind();
+                    return;
+                }
+            }
+        }
+        if (s.clip.wrapMode == WrapMode.Once && s.time >= s.clip.length)
+        {
+            s.Rewind();
+        }
+    }
+
+    /// <summary>Blends the playing clips' tracks by weight and sets the parts.</summary>
+    private void Pose()
+    {
+        float total = 0f;
+        foreach (var s in states)
+        {
+            if (s.playing)
+            {
+                total += s.weight;
+            }
+        }
+        if (total <= 0f)
+        {
+            return;
+        }
+        foreach (var s in states)
+        {
+            if (!s.playing || s.weight <= 0f)
+            {
+                continue;
+            }
+            float w = s.weight / total;
+            float t = s.SampleTime();
+            foreach (var track in s.clip.tracks)
+            {
+                Apply(track, track.Sample(t), w, s.weight == total);
+            }
+        }
+    }
+
+    private void Apply(ClipTrack track, Vec3 value, float weight, bool alone)
+    {
+        var part = PartOf(track);
+        if (part == null)
+        {
+            return;
+        }
+        Vec3 current = track.property switch
+        {
+            TrackProperty.LocalPosition => part.localPosition,
+            TrackProperty.LocalScale => part.localScale,
+            _ => part.localEulerAngles,
+        };
+        Vec3 next = alone ? value : Blend(track.property, current, value, weight);
+        switch (track.property)
+        {
+            case TrackProperty.LocalPosition: part.localPosition = next; break;
+            case TrackProperty.LocalScale: part.localScale = next; break;
+            default: part.localEulerAngles = next; break;
+        }
+    }
+
+    private static Vec3 Blend(TrackProperty property, Vec3 from, Vec3 to, float weight)
+    {
+        if (property != TrackProperty.LocalEulerAngles)
+        {
+            return Vec3.Lerp(from, to, weight);
+        }
+        return new Vec3(LerpAngle(from.x, to.x, weight), LerpAngle(from.y, to.y, weight), LerpAngle(from.z, to.z, weight));
+    }
+
+    private static float LerpAngle(float a, float b, float t)
+    {
+        float d = ((b - a) % 360f + 540f) % 360f - 180f;
+        return a + d * t;
+    }
+
+    private Transform? PartOf(ClipTrack track)
+    {
+        if (!parts.TryGetValue(track, out var part))
+        {
+            part = track.part.Length == 0 ? transform : transform.Find(track.part);
+            parts[track] = part;
+        }
+        return part;
+    }
+
+    private AnimationState? Find(string clipName)
+    {
+        foreach (var s in states)
+        {
+            if (s.clip.name == clipName)
+            {
+                return s;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,8 @@
+namespace LaneRunner.Platform;
+
+public enum TrackProperty
+{
+    LocalPosition,
+    LocalEulerAngles,
+    LocalScale,
+}

@@ -1,0 +1,49 @@
+namespace LaneRunner.Platform;
+
+/// <summary>
+/// Headless audio that notes what played and for how long each voice lasts in game
+/// time, so tests can ask what was heard.
+/// </summary>
+public sealed class RecordingAudioBackend : IAudioBackend
+{
+    private readonly List<PlayedSound> played = [];
+    private readonly Dictionary<int, (float end, bool loop)> voices = [];
+    private readonly Func<float> clock;
+    private int nextVoice;
+
+    public RecordingAudioBackend(Func<float> clock) => this.clock = clock;
+
+    public bool isAvailable => true;
+
+    public IReadOnlyList<PlayedSound> Played => played;
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        float now = clock();
+        played.Add(new PlayedSound(clip.name, volume, loop, now));
+        voices[++nextVoice] = (now + clip.length, loop);
+        return nextVoice;
+    }
+
+    public void Stop(int voice) => voices.Remove(voice);
+
+    public bool IsPlaying(int voice) =>
+        voices.TryGetValue(voice, out var v) && (v.loop || clock() < v.end);
+
+    public void SetVolume(int voice, float volume) { }
+
+    public void Update() { }
+
+    public int CountOf(string clipName)
+    {
+        int n = 0;
+        foreach (var p in played)
+        {
+            if (p.clip == clipName)
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+}

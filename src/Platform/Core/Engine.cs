@@ -1,0 +1,200 @@
+namespace LaneRunner.Platform;
+
+/// <summary>
+/// Owns the scene, the clock, input, log, random source, settings store, screen and the
+/// backends. <see cref="Step"/> runs one whole frame.
+/// </summary>
+public sealed partial class Engine
+{
+    private readonly List<SceneObject> objects = [];
+    private readonly List<Component> components = [];
+    private readonly List<(SceneObject obj, float at)> pendingDestroys = [];
+    private Action<Engine>? sceneBuilder;
+    private bool reloadRequested;
+
+    public Engine(EngineOptions options)
+    {
+        log = options.log ?? new Log();
+        random = new RandomSource(options.seed);
+        settings = options.settings ?? new MemorySettingsStore();
+        screen = new Screen(options.screenWidth, options.screenHeight);
+        time = new Time();
+        input = new Input(screen) { source = options.input };
+        tasks = new TaskScheduler(this);
+        physics = new Physics(this);
+        tweens = new Tweener(this);
+        audio = new Audio(this, options.audio ?? new SilentAudioBackend());
+        gui = new Gui(this);
+        ui = new UiSystem(this);
+        scenes = new SceneList(log, _ => reloadRequested = true);
+    }
+
+    public Log log { get; }
+
+    public RandomSource random { get; }
+
+    public ISettingsStore settings { get; }
+
+    public Screen screen { get; }
+
+    public Time time { get; }
+
+    public Input input { get; }
+
+    public TaskScheduler tasks { get; }
+
+    public Physics physics { get; }
+
+    public Tweener tweens { get; }
+
+    public Audio audio { get; }
+
+    public Gui gui { get; }
+
+    public UiSystem ui { get; }
+
+    public SceneList scenes { get; }
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    /// <summary>The camera the host draws from: the first active one.</summary>
+    public Camera? mainCamera => FindObjectOfType<Camera>();
+
+    /// <summary>Builds the scene now and again whenever "Home" is loaded.</summary>
+    public void SetScene(Action<Engine> builder)
+    {
+        sceneBuilder = builder;
+        builder(this);
+    }
+
+    public SceneObject CreateObject(string name, Transform? parent = null) => CreateObject(name, parent, null);
+
+    /// <summary>
+    /// Makes an object and lets <paramref name="build"/> add components and children before any
+    /// of them is created or enabled, so designer values are in place when they wake.
+    /// </summary>
+    public SceneObject CreateObject(string name, Transform? parent, Action<SceneObject>? build)
+    {
+        var obj = new SceneObject(this, name) { suspended = build != null };
+        objects.Add(obj);
+        if (parent != null)
+        {
+            obj.transform.SetParent(parent, false);
+        }
+        if (build != null)
+        {
+            build(obj);
+            obj.suspended = false;
+            obj.RefreshHierarchy();
+        }
+        return obj;
+    }
+
+    /// <summary>Clones a template at a world position and rotation; the clone is named "name(Clone)".</summary>
+    public SceneObject Instantiate(Template template, Vec3 position, Vec3 eulerAngles, Transform? parent = null)
+    {
+        return CreateObject(template.name + "(Clone)", parent, root =>
+        {
+            root.transform.position = position;
+            root.transform.eulerAngles = eulerAngles;
+            template.Build(root);
+        });
+    }
+
+    public SceneObject Instantiate(Template template) => Instantiate(template, Vec3.zero, Vec3.zero);
+
+    /// <summary>Destroys the object and its children now, or after a delay in seconds.</summary>
+    public void Destroy(SceneObject? obj, float delay = 0f)
+    {
+        if (SceneObject.IsMissing(obj))
+        {
+            return;
+        }
+        if (delay > 0f)
+        {
+            pendingDestroys.Add((obj!, time.time + delay));
+            return;
+        }
+        DestroyNow(obj!);
+    }
+
+    public SceneObject? Find(string name)
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.name == name && obj.activeInHierarchy)
+            {
+                return obj;
+            }
+        }
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.tag == tag && obj.activeInHierarchy)
+            {
+                return obj;
+            }
+        }
+        return null;
+    }
+
+    public void FindObjectsWithTag(string tag, List<SceneObject> results)
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.tag == tag && obj.activeInHierarchy)
+            {
+                results.Add(obj);
+            }
+        }
+    }
+
+    /// <summary>The first enabled component of the type on an active object.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && c.enabledNow)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    internal void Register(Component component) => components.Add(component);
+
+    internal void Call(Component component, Action<Component> call)
+    {
+        try
+        {
+            call(component);
+        }
+        catch (Exception e)
+        {
+            ReportFailure(component, e);
+        }
+    }
+
+    private void ReportFailure(Component component, Exception e) =>
+        log.Error($"{component.GetType().Name} on {component.gameObject.name} failed: {e}");
+
+    private void DestroyNow(SceneObject obj)
+    {
+        var children = obj.transform.children;
+        while (children.Count > 0)
+        {
+            var child = children[^1].gameObject;
+            DestroyNow(child);
+        }
+        obj.RemoveComponentsOnDestroy();
+        obj.IsDestroyed = true;
+        obj.transform.DetachAll();
+        tweens.KillTweensOf(obj);
+    }
+}

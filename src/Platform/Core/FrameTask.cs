@@ -1,0 +1,29 @@
+using System.Collections;
+
+namespace LaneRunner.Platform;
+
+/// <summary>A routine of a component that runs across frames.</summary>
+public sealed class FrameTask
+{
+    internal FrameTask(Component owner, IEnumerator routine, string routineName)
+    {
+        this.owner = owner;
+        this.routine = routine;
+        this.routineName = routineName;
+    }
+
+    internal readonly Component owner;
+    internal readonly IEnumerator routine;
+    internal long waitFrame;
+    internal float resumeAt;
+    internal FrameTask? waitingFor;
+
+    /// <summary>The name of the iterator method it was started from.</summary>
+    public string routineName { get; }
+
+    public bool isDone { get; private set; }
+
+    public void Stop() => isDone = true;
+
+    internal void Finish() => isDone = true;
+}

@@ -1,0 +1,200 @@
+namespace LaneRunner.Platform;
+
+/// <summary>An object of the scene: a name, a tag, a layer, an active flag, a transform and components.</summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> components = [];
+    private bool activeSelf = true;
+
+    // Set while a clone is being built, so that nothing below it wakes before it is complete.
+    internal bool suspended;
+
+    internal SceneObject(Engine engine, string name)
+    {
+        this.engine = engine;
+        this.name = name;
+        transform = new Transform(this);
+    }
+
+    public Engine engine { get; }
+
+    public string name { get; set; }
+
+    public string tag { get; set; } = "Untagged";
+
+    public int layer { get; set; }
+
+    public Transform transform { get; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Survives a load of the scene (the scene list has only one, so this is a marker).</summary>
+    public bool keepOnLoad { get; set; }
+
+    public bool activeSelfFlag => activeSelf;
+
+    public bool activeInHierarchy
+    {
+        get
+        {
+            if (IsDestroyed || suspended || !activeSelf)
+            {
+                return false;
+            }
+            var parent = transform.parent;
+            return parent == null || parent.gameObject.activeInHierarchy;
+        }
+    }
+
+    /// <summary>True when the reference is missing or its object was destroyed.</summary>
+    public static bool IsMissing(SceneObject? obj) => obj == null || obj.IsDestroyed;
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        AddComponent(component);
+        return component;
+    }
+
+    public void AddComponent(Component component)
+    {
+        component.gameObject = this;
+        components.Add(component);
+        engine.Register(component);
+        RefreshComponent(component);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && !c.removed)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy)
+        {
+            return null;
+        }
+        var own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+        foreach (var child in transform.children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Adds the components of this object and its descendants to the list.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy)
+        {
+            return;
+        }
+        foreach (var c in components)
+        {
+            if (c is T t && !c.removed)
+            {
+                results.Add(t);
+            }
+        }
+        foreach (var child in transform.children)
+        {
+            child.gameObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value || IsDestroyed)
+        {
+            return;
+        }
+        activeSelf = value;
+        RefreshHierarchy();
+    }
+
+    /// <summary>Brings every component below this object in line with its active state.</summary>
+    internal void RefreshHierarchy()
+    {
+        // Index loops: a handler may add components or children.
+        for (int i = 0; i < components.Count; i++)
+        {
+            RefreshComponent(components[i]);
+        }
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].gameObject.RefreshHierarchy();
+        }
+    }
+
+    internal void RefreshComponent(Component component)
+    {
+        if (component.removed)
+        {
+            return;
+        }
+        bool objectActive = activeInHierarchy;
+        if (objectActive && !component.created)
+        {
+            component.created = true;
+            engine.Call(component, static c => c.OnCreate());
+        }
+        bool shouldRun = objectActive && component.enabled;
+        if (shouldRun == component.enabledNow)
+        {
+            return;
+        }
+        component.enabledNow = shouldRun;
+        if (shouldRun)
+        {
+            engine.Call(component, static c => c.OnEnable());
+        }
+        else
+        {
+            if (!objectActive)
+            {
+                engine.tasks.StopAll(component);
+            }
+            engine.Call(component, static c => c.OnDisable());
+        }
+    }
+
+    internal void RemoveComponentsOnDestroy()
+    {
+        foreach (var c in components)
+        {
+            if (c.enabledNow)
+            {
+                c.enabledNow = false;
+                engine.tasks.StopAll(c);
+                engine.Call(c, static x => x.OnDisable());
+            }
+            engine.tasks.StopAll(c);
+            if (c.created)
+            {
+                engine.Call(c, static x => x.OnDestroy());
+            }
+            c.removed = true;
+        }
+    }
+
+    public override string ToString() => name;
+}

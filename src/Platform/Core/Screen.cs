@@ -1,0 +1,33 @@
+namespace LaneRunner.Platform;
+
+/// <summary>The window as the game sees it: size, target frame rate and fog.</summary>
+public sealed class Screen
+{
+    public Screen(int width, int height)
+    {
+        this.width = width;
+        this.height = height;
+    }
+
+    public int width { get; private set; }
+
+    public int height { get; private set; }
+
+    /// <summary>Frames per second the host should aim for; 0 or less means the display's rate.</summary>
+    public int targetFrameRate { get; set; } = -1;
+
+    public bool fog { get; set; } = true;
+
+    public Color fogColor { get; set; } = new(0.72f, 0.82f, 0.95f);
+
+    public float fogStart { get; set; } = 40f;
+
+    public float fogEnd { get; set; } = 120f;
+
+    /// <summary>The host reports a new window size here (a resize takes effect on the next frame).</summary>
+    public void Resize(int newWidth, int newHeight)
+    {
+        width = Math.Max(1, newWidth);
+        height = Math.Max(1, newHeight);
+    }
+}

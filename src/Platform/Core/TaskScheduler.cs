@@ -1,0 +1,126 @@
+using System.Collections;
+
+namespace LaneRunner.Platform;
+
+/// <summary>Owns every running frame task and resumes them in the order they were started.</summary>
+public sealed class TaskScheduler
+{
+    private readonly Engine engine;
+    private readonly List<FrameTask> tasks = [];
+    private readonly Dictionary<Type, string> routineNames = [];
+
+    internal TaskScheduler(Engine engine) => this.engine = engine;
+
+    public int Count => tasks.Count;
+
+    internal FrameTask Start(Component owner, IEnumerator routine)
+    {
+        var task = new FrameTask(owner, routine, RoutineName(routine));
+        if (!owner.gameObject.activeInHierarchy)
+        {
+            // A task cannot run on a component that is off; it ends at once.
+            engine.log.Warning($"Task {task.routineName} not started: {owner.gameObject.name} is inactive");
+            task.Finish();
+            return task;
+        }
+        tasks.Add(task);
+        Advance(task);
+        return task;
+    }
+
+    internal void Stop(Component owner, string routineName)
+    {
+        foreach (var task in tasks)
+        {
+            if (task.owner == owner && task.routineName == routineName)
+            {
+                task.Finish();
+            }
+        }
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var task in tasks)
+        {
+            if (task.owner == owner)
+            {
+                task.Finish();
+            }
+        }
+    }
+
+    /// <summary>Resumes every task that is due this frame; drops finished ones.</summary>
+    internal void ResumeDue()
+    {
+        long frame = engine.time.frameCount;
+        float now = engine.time.time;
+        // Tasks started while resuming are appended and first resumed next frame.
+        int count = tasks.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var task = tasks[i];
+            if (!task.isDone && IsDue(task, frame, now))
+            {
+                Advance(task);
+            }
+        }
+        tasks.RemoveAll(static t => t.isDone);
+    }
+
+    private static bool IsDue(FrameTask task, long frame, float now)
+    {
+        if (task.waitingFor != null)
+        {
+            return task.waitingFor.isDone;
+        }
+        return frame > task.waitFrame && now >= task.resumeAt;
+    }
+
+    private void Advance(FrameTask task)
+    {
+        task.waitingFor = null;
+        bool more;
+        try
+        {
+            more = task.routine.MoveNext();
+        }
+        catch (Exception e)
+        {
+            engine.log.Error($"Task {task.routineName} of {task.owner.gameObject.name} failed: {e}");
+            task.Finish();
+            return;
+        }
+        if (!more || task.isDone)
+        {
+            task.Finish();
+            return;
+        }
+        task.waitFrame = engine.time.frameCount;
+        task.resumeAt = 0f;
+        switch (task.routine.Current)
+        {
+            case WaitForSeconds wait:
+                task.resumeAt = engine.time.time + wait.seconds;
+                break;
+            case FrameTask other:
+                task.waitingFor = other;
+                break;
+        }
+    }
+
+    private string RoutineName(IEnumerator routine)
+    {
+        // Iterator classes are named "<Method>d__N" by the compiler.
+        var type = routine.GetType();
+        if (!routineNames.TryGetValue(type, out var name))
+        {
+            string full = type.Name;
+            int open = full.IndexOf('<');
+            int close = full.IndexOf('>');
+            name = open >= 0 && close > open ? full.Substring(open + 1, close - open - 1) : full;
+            routineNames[type] = name;
+        }
+        return name;
+    }
+}

@@ -1,0 +1,128 @@
+namespace LaneRunner.Platform;
+
+/// <summary>
+/// The immediate-mode GUI. Each frame, after the tweens, the engine clears the command
+/// list, adds the legacy on-screen elements and calls every active component's OnGui;
+/// the host then draws the list. Controls read the pointer of this frame.
+/// </summary>
+public sealed class Gui
+{
+    private readonly Engine engine;
+    private readonly List<GuiCommand> commands = [];
+    private readonly Stack<Vec2> groupOrigins = new();
+    private Vec2 origin;
+    private Vec2 pressPosition;
+
+    internal Gui(Engine engine) => this.engine = engine;
+
+    public IReadOnlyList<GuiCommand> Commands => commands;
+
+    public void Label(Rect rect, string text, GuiStyle? style = null) =>
+        Add(GuiCommandKind.Label, rect, text, null, style?.normalTextColor ?? Color.white, style?.fontSize ?? 20,
+            style?.alignment ?? TextAlign.Left, false);
+
+    public void Label(Rect rect, string text, int fontSize, Color color, TextAlign alignment = TextAlign.Left) =>
+        Add(GuiCommandKind.Label, rect, text, null, color, fontSize, alignment, false);
+
+    public void Box(Rect rect, string? text = null, GuiStyle? style = null) =>
+        Add(GuiCommandKind.Box, rect, text, style?.normalBackground, style?.backgroundColor ?? new Color(0, 0, 0, 0.6f),
+            style?.fontSize ?? 20, TextAlign.Center, false);
+
+    /// <summary>Draws a button and returns true in the frame the pointer is released on it after going down on it.</summary>
+    public bool Button(Rect rect, string text, GuiStyle? style = null)
+    {
+        var input = engine.input;
+        var screenRect = Offset(rect);
+        Vec2 point = input.guiPointerPosition;
+        bool pressed = input.pointerHeld && screenRect.Contains(pressPosition) && screenRect.Contains(point);
+        var texture = pressed && style?.activeBackground != null ? style.activeBackground : style?.normalBackground;
+        commands.Add(new GuiCommand(GuiCommandKind.Button, screenRect, text, texture,
+            style?.normalTextColor ?? Color.white, style?.fontSize ?? 20, style?.alignment ?? TextAlign.Center, pressed));
+        return input.pointerUp && screenRect.Contains(pressPosition) && screenRect.Contains(point);
+    }
+
+    public void DrawTexture(Rect rect, TextureAsset? texture)
+    {
+        if (texture != null)
+        {
+            Add(GuiCommandKind.Texture, rect, null, texture, Color.white, 0, TextAlign.Left, false);
+        }
+    }
+
+    /// <summary>Later rectangles are relative to the group's corner and clipped to it.</summary>
+    public void BeginGroup(Rect rect)
+    {
+        Add(GuiCommandKind.BeginClip, rect, null, null, Color.clear, 0, TextAlign.Left, false);
+        groupOrigins.Push(origin);
+        origin = new Vec2(origin.x + rect.x, origin.y + rect.y);
+    }
+
+    public void EndGroup()
+    {
+        if (groupOrigins.Count == 0)
+        {
+            engine.log.Warning("GUI EndGroup without BeginGroup");
+            return;
+        }
+        origin = groupOrigins.Pop();
+        commands.Add(new GuiCommand(GuiCommandKind.EndClip, default, null, null, Color.clear, 0, TextAlign.Left, false));
+    }
+
+    internal void Pass(List<Component> components)
+    {
+        commands.Clear();
+        groupOrigins.Clear();
+        origin = Vec2.zero;
+        if (engine.input.pointerDown)
+        {
+            pressPosition = engine.input.guiPointerPosition;
+        }
+        AddLegacyElements(components);
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.enabledNow)
+            {
+                continue;
+            }
+            try
+            {
+                c.OnGui(this);
+            }
+            catch (Exception e)
+            {
+                engine.log.Error($"{c.GetType().Name} on {c.gameObject.name} failed in the GUI pass: {e}");
+            }
+        }
+        while (groupOrigins.Count > 0)
+        {
+            EndGroup();
+        }
+    }
+
+    private void AddLegacyElements(List<Component> components)
+    {
+        foreach (var c in components)
+        {
+            if (!c.enabledNow)
+            {
+                continue;
+            }
+            if (c is GuiTexture t && t.texture != null)
+            {
+                commands.Add(new GuiCommand(GuiCommandKind.Texture, t.pixelInset, null, t.texture, t.color, 0, TextAlign.Left, false));
+            }
+            else if (c is GuiText g && g.text.Length > 0)
+            {
+                var rect = new Rect(g.pixelOffset.x, g.pixelOffset.y, 0, 0);
+                commands.Add(new GuiCommand(GuiCommandKind.Label, rect, g.text, null, g.color, g.fontSize, g.alignment, false));
+            }
+        }
+    }
+
+    private void Add(GuiCommandKind kind, Rect rect, string? text, TextureAsset? texture, Color color, int fontSize,
+        TextAlign alignment, bool pressed) =>
+        commands.Add(new GuiCommand(kind, Offset(rect), text, texture, color, fontSize, alignment, pressed));
+
+    private Rect Offset(Rect rect) => new(rect.x + origin.x, rect.y + origin.y, rect.width, rect.height);
+}

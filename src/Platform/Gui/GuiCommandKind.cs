@@ -1,0 +1,11 @@
+namespace LaneRunner.Platform;
+
+public enum GuiCommandKind
+{
+    Label,
+    Box,
+    Button,
+    Texture,
+    BeginClip,
+    EndClip,
+}

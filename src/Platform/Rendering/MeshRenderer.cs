@@ -1,0 +1,26 @@
+namespace LaneRunner.Platform;
+
+/// <summary>
+/// Draws one primitive in the object's local space. Models are built from several of
+/// these on child objects.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    public Shape shape = Shape.Box;
+
+    /// <summary>Local dimensions: box size; cylinder, sphere and capsule diameter (x) and height (y); plane x by z.</summary>
+    public Vec3 size = Vec3.one;
+
+    /// <summary>Centre of the primitive in the object's local space.</summary>
+    public Vec3 offset;
+
+    public Color color = Color.white;
+
+    public TextureAsset? texture;
+
+    /// <summary>How often the texture repeats across the primitive.</summary>
+    public Vec2 tiling = new(1, 1);
+
+    /// <summary>Drawn at full brightness, ignoring light and fog (glints, signs).</summary>
+    public bool unlit;
+}

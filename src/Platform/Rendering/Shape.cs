@@ -1,0 +1,10 @@
+namespace LaneRunner.Platform;
+
+public enum Shape
+{
+    Box,
+    Cylinder,
+    Sphere,
+    Capsule,
+    Plane,
+}

@@ -1,0 +1,7 @@
+namespace LaneRunner.Platform;
+
+public enum Ease
+{
+    Linear,
+    EaseOutQuad,
+}

@@ -1,0 +1,8 @@
+namespace LaneRunner.Platform;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
