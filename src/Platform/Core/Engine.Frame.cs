@@ -19,7 +19,7 @@ public sealed partial class Engine
         physics.TriggerPass();
         UpdateComponents();
         tasks.ResumeDue();
-        tweens.Advance(deltaTime);
+        tweens.Advance(time.deltaTime);
         RunDelayedDestroys();
         RemoveDestroyed();
         if (reloadRequested)

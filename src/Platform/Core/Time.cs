@@ -9,8 +9,17 @@ public sealed class Time
     private int recentNext;
     private float recentSum;
 
-    /// <summary>Duration of the current frame in seconds.</summary>
+    /// <summary>
+    /// Rate of game time against real time. 0 suspends the game: frame time, game time,
+    /// timed waits and tweens stand still while real time goes on.
+    /// </summary>
+    public float timeScale { get; set; } = 1f;
+
+    /// <summary>Duration of the current frame in seconds, scaled by <see cref="timeScale"/>.</summary>
     public float deltaTime { get; private set; }
+
+    /// <summary>Real duration of the current frame in seconds, whatever the time scale.</summary>
+    public float unscaledDeltaTime { get; private set; }
 
     /// <summary>The average of the last few frame durations.</summary>
     public float smoothDeltaTime { get; private set; }
@@ -26,6 +35,8 @@ public sealed class Time
 
     internal void Advance(float delta, double realTime)
     {
+        unscaledDeltaTime = delta;
+        delta *= timeScale;
         deltaTime = delta;
         time += delta;
         frameCount++;
