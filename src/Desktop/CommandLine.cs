@@ -1,0 +1,135 @@
+using System.Globalization;
+
+namespace LaneRunner.Desktop;
+
+/// <summary>Reads the command line into <see cref="DesktopOptions"/>; a bad one throws <see cref="UsageException"/>.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "usage: lanerunner [--width W] [--height H] [--fullscreen] [--data-dir DIR] [--content DIR] [--seed N]\n" +
+        "                  [--headless --frames N] [--report FILE] [--play] [--demo] [--screenshot-after SECONDS FILE]\n" +
+        "                  [--quit-after SECONDS] [--stats] [--help]";
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--width":
+                    options.width = PositiveInt(args, ref i);
+                    options.sizeGiven = true;
+                    break;
+                case "--height":
+                    options.height = PositiveInt(args, ref i);
+                    options.sizeGiven = true;
+                    break;
+                case "--fullscreen":
+                    options.fullscreen = true;
+                    break;
+                case "--data-dir":
+                    options.dataDir = Value(args, ref i, "a folder");
+                    break;
+                case "--content":
+                    options.contentDir = Value(args, ref i, "a folder");
+                    break;
+                case "--seed":
+                    options.seed = Int(args, ref i);
+                    break;
+                case "--headless":
+                    options.headless = true;
+                    break;
+                case "--frames":
+                    options.frames = PositiveInt(args, ref i);
+                    break;
+                case "--report":
+                    options.reportFile = Value(args, ref i, "a file");
+                    break;
+                case "--play":
+                    options.play = true;
+                    break;
+                case "--demo":
+                    options.demo = true;
+                    break;
+                case "--screenshot-after":
+                    options.screenshotAfter = Seconds(args, ref i);
+                    options.screenshotFile = Value(args, ref i, "a file after the seconds");
+                    break;
+                case "--quit-after":
+                    options.quitAfter = Seconds(args, ref i);
+                    break;
+                case "--stats":
+                    options.stats = true;
+                    break;
+                case "--help":
+                case "-h":
+                    options.help = true;
+                    break;
+                default:
+                    throw new UsageException(arg.StartsWith('-')
+                        ? $"unknown option {arg} (see --help)"
+                        : $"unexpected argument {arg} (see --help)");
+            }
+        }
+        Check(options);
+        return options;
+    }
+
+    private static void Check(DesktopOptions options)
+    {
+        if (options.headless && options.frames is null)
+        {
+            throw new UsageException("--headless needs --frames N");
+        }
+        if (options.frames is not null && !options.headless)
+        {
+            throw new UsageException("--frames only works with --headless");
+        }
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string what)
+    {
+        string option = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new UsageException($"{option} needs {what}");
+        }
+        return args[++i];
+    }
+
+    private static int Int(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        string text = Value(args, ref i, "a whole number");
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+        {
+            throw new UsageException($"{option} needs a whole number, not '{text}'");
+        }
+        return value;
+    }
+
+    private static int PositiveInt(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        int value = Int(args, ref i);
+        if (value <= 0)
+        {
+            throw new UsageException($"{option} needs a number above 0, not {value}");
+        }
+        return value;
+    }
+
+    private static float Seconds(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        string text = Value(args, ref i, "a number of seconds");
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ||
+            !float.IsFinite(value) || value < 0)
+        {
+            throw new UsageException($"{option} needs a number of seconds (0 or more), not '{text}'");
+        }
+        return value;
+    }
+}

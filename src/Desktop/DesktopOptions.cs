@@ -1,0 +1,41 @@
+namespace LaneRunner.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class DesktopOptions
+{
+    public int width { get; set; } = 1280;
+
+    public int height { get; set; } = 720;
+
+    public bool fullscreen { get; set; }
+
+    /// <summary>True when --width or --height was given, so fullscreen keeps that size.</summary>
+    public bool sizeGiven { get; set; }
+
+    public string? dataDir { get; set; }
+
+    public string? contentDir { get; set; }
+
+    public int? seed { get; set; }
+
+    public bool headless { get; set; }
+
+    public int? frames { get; set; }
+
+    public string? reportFile { get; set; }
+
+    /// <summary>Start on the game screen, as if the title's play button had been pressed.</summary>
+    public bool play { get; set; }
+
+    public bool demo { get; set; }
+
+    public float? screenshotAfter { get; set; }
+
+    public string? screenshotFile { get; set; }
+
+    public float? quitAfter { get; set; }
+
+    public bool stats { get; set; }
+
+    public bool help { get; set; }
+}

@@ -1,0 +1,72 @@
+using LaneRunner.Desktop.Demo;
+using LaneRunner.Desktop.Window;
+using LaneRunner.Game;
+using LaneRunner.Game.Scene;
+using LaneRunner.Platform;
+
+namespace LaneRunner.Desktop;
+
+public static class Program
+{
+    private const int Failed = 1;
+    private const int BadUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        DesktopOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine("lanerunner: " + e.Message);
+            return BadUsage;
+        }
+        if (options.help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        try
+        {
+            return Run(options);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine("lanerunner: " + OneLine(e.Message));
+            return Failed;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("lanerunner: " + OneLine(e.Message));
+            return Failed;
+        }
+    }
+
+    private static int Run(DesktopOptions options)
+    {
+        var game = MakeGame(options);
+        var log = new Log();
+        ConsoleLog.Attach(log);
+        var settings = new FileSettingsStore(options.dataDir ?? FileSettingsStore.DefaultFolder(), log);
+        if (options.headless)
+        {
+            HeadlessRunner.Run(options, game, settings);
+            return 0;
+        }
+        return WindowHost.Run(options, game, settings, log);
+    }
+
+    private static IGame MakeGame(DesktopOptions options)
+    {
+        if (options.demo)
+        {
+            return new DemoGame();
+        }
+        string content = options.contentDir ?? ContentLocator.DefaultFolder(AppContext.BaseDirectory);
+        return new LaneRunnerGame(Path.GetFullPath(content), new GameStart(options.play));
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+}

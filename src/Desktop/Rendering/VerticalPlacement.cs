@@ -1,0 +1,7 @@
+namespace LaneRunner.Desktop.Rendering;
+
+public enum VerticalPlacement
+{
+    Top,
+    Middle,
+}

@@ -1,0 +1,23 @@
+using System.Text.Json;
+using LaneRunner.Platform;
+
+namespace LaneRunner.Desktop;
+
+/// <summary>The JSON object --report writes at exit: the frames run, then the game's own fields.</summary>
+public static class RunReport
+{
+    public static void Write(string path, Engine engine, IGame game)
+    {
+        string full = Path.GetFullPath(path);
+        string temporary = full + ".tmp";
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
+        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("frames", engine.time.frameCount);
+            game.WriteReport(writer);
+            writer.WriteEndObject();
+        }
+        File.Move(temporary, full, overwrite: true);
+    }
+}

@@ -1,0 +1,190 @@
+using System.Runtime.InteropServices;
+using LaneRunner.Desktop.Audio;
+using LaneRunner.Desktop.Rendering;
+using LaneRunner.Platform;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace LaneRunner.Desktop.Window;
+
+/// <summary>
+/// The game in a raylib window: the engine stepped with the frame time, then the 3D scene,
+/// the retained UI and the immediate-mode GUI drawn on top, with sound through the audio device.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    public const string Title = "LaneRunner";
+
+    // After a stall (a dragged window, a breakpoint) one frame must not leap the game ahead.
+    private const float MaxFrameTime = 0.1f;
+    private const int FallbackRefreshRate = 60;
+
+    private static volatile bool quitRequested;
+
+    private readonly DesktopOptions options;
+    private readonly Log log;
+    private readonly IAudioBackend audio;
+    private readonly TextureCache textures = new();
+    private readonly FontSet fonts;
+    private readonly TextPainter text;
+    private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
+    private readonly GuiRenderer gui;
+    private readonly FrameStats? stats;
+    private int appliedFrameRate = int.MinValue;
+    private bool screenshotTaken;
+
+    private WindowHost(DesktopOptions options, Log log)
+    {
+        this.options = options;
+        this.log = log;
+        audio = OpenAudio(log);
+        fonts = new FontSet(log);
+        text = new TextPainter(fonts);
+        scene = new SceneRenderer(textures, log);
+        ui = new UiRenderer(textures, text);
+        gui = new GuiRenderer(textures, text);
+        stats = options.stats ? new FrameStats() : null;
+    }
+
+    /// <summary>Opens the window, runs the game until it is closed, and returns the exit code.</summary>
+    public static int Run(DesktopOptions options, IGame game, ISettingsStore settings, Log log)
+    {
+        if (!OpenWindow(options))
+        {
+            log.Error("Cannot open a window: no display could be reached (set DISPLAY, or run with --headless)");
+            return 1;
+        }
+        using var quitOnSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            quitRequested = true;
+        };
+        using var host = new WindowHost(options, log);
+        var engine = new Engine(new EngineOptions
+        {
+            settings = settings,
+            audio = host.audio,
+            input = new RaylibInput(),
+            screenWidth = GetScreenWidth(),
+            screenHeight = GetScreenHeight(),
+            seed = options.seed ?? Environment.TickCount,
+            log = log,
+        });
+        game.Build(engine);
+        host.Loop(engine);
+        engine.Shutdown();
+        host.stats?.Report(log);
+        if (options.reportFile != null)
+        {
+            RunReport.Write(options.reportFile, engine, game);
+        }
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        fonts.Dispose();
+        textures.Dispose();
+        if (audio is RaylibAudioBackend device)
+        {
+            device.Dispose();
+        }
+        CloseAudioDevice();
+        CloseWindow();
+    }
+
+    private static bool OpenWindow(DesktopOptions options)
+    {
+        SetTraceLogLevel(TraceLogLevel.Error);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        InitWindow(options.width, options.height, Title);
+        if (!IsWindowReady())
+        {
+            return false;
+        }
+        SetWindowMinSize(320, 240);
+        // Escape belongs to the game (pause), not to raylib's quit.
+        SetExitKey(KeyboardKey.Null);
+        if (options.fullscreen)
+        {
+            int monitor = GetCurrentMonitor();
+            if (!options.sizeGiven)
+            {
+                SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            }
+            ToggleFullscreen();
+        }
+        return true;
+    }
+
+    private static IAudioBackend OpenAudio(Log log)
+    {
+        InitAudioDevice();
+        if (IsAudioDeviceReady())
+        {
+            return new RaylibAudioBackend();
+        }
+        log.Warning("No audio device: the game runs silent");
+        return new SilentAudioBackend();
+    }
+
+    private static void RequestQuit(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        quitRequested = true;
+    }
+
+    private void Loop(Engine engine)
+    {
+        while (!WindowShouldClose() && !quitRequested)
+        {
+            stats?.BeginFrame();
+            if (IsWindowResized())
+            {
+                engine.screen.Resize(GetScreenWidth(), GetScreenHeight());
+            }
+            ApplyFrameRate(engine.screen.targetFrameRate);
+            engine.Step(MathF.Min(GetFrameTime(), MaxFrameTime), GetTime());
+            BeginDrawing();
+            scene.Draw(engine);
+            ui.Draw(engine.ui);
+            gui.Draw(engine.gui.Commands);
+            TakeScreenshots(engine);
+            stats?.EndFrame();
+            EndDrawing();
+            text.EndFrame();
+            if (options.quitAfter is float quitAt && engine.time.time >= quitAt)
+            {
+                break;
+            }
+        }
+    }
+
+    private void TakeScreenshots(Engine engine)
+    {
+        if (!screenshotTaken && options.screenshotFile != null && engine.time.time >= options.screenshotAfter)
+        {
+            screenshotTaken = true;
+            Screenshot.Save(options.screenshotFile, log);
+        }
+        if (engine.input.GetKeyDown(Key.F12))
+        {
+            Screenshot.Save(Screenshot.NextPlayerFile(), log);
+        }
+    }
+
+    /// <summary>The engine's target, or the display's refresh rate when it asks for none.</summary>
+    private void ApplyFrameRate(int target)
+    {
+        if (target == appliedFrameRate)
+        {
+            return;
+        }
+        appliedFrameRate = target;
+        int refresh = GetMonitorRefreshRate(GetCurrentMonitor());
+        SetTargetFPS(target > 0 ? target : refresh > 0 ? refresh : FallbackRefreshRate);
+    }
+}

@@ -1,0 +1,13 @@
+using System.Text.Json;
+
+namespace LaneRunner.Platform;
+
+/// <summary>What a host runs: a scene to build and the game's own fields for the run report.</summary>
+public interface IGame
+{
+    /// <summary>Sets up the scene, through <see cref="Engine.SetScene"/>.</summary>
+    void Build(Engine engine);
+
+    /// <summary>Adds the game's fields to the report object the host is writing.</summary>
+    void WriteReport(Utf8JsonWriter writer);
+}
