@@ -1,0 +1,7 @@
+namespace LaneRunner.Game.Services;
+
+public enum BannerPosition
+{
+    Top,
+    Bottom,
+}
