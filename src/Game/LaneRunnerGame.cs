@@ -1,0 +1,34 @@
+using System.Text.Json;
+using LaneRunner.Game.Scene;
+using LaneRunner.Platform;
+
+namespace LaneRunner.Game;
+
+/// <summary>The game: the Home scene built from the designers' data in the content folder.</summary>
+public sealed partial class LaneRunnerGame : IGame
+{
+    private readonly GameContent content;
+    private readonly GameStart start;
+
+    /// <summary>Reads and checks the content; bad content throws before anything runs.</summary>
+    public LaneRunnerGame(string contentFolder, GameStart start)
+    {
+        content = GameContent.Load(contentFolder);
+        this.start = start;
+    }
+
+    public void Build(Engine engine) => engine.SetScene(engine => HomeScene.Build(engine, content, start));
+
+    public void WriteReport(Utf8JsonWriter writer)
+    {
+        WriteTrackReport(writer);
+        WriteRunReport(writer);
+        WriteScreensReport(writer);
+    }
+
+    partial void WriteTrackReport(Utf8JsonWriter writer);
+
+    partial void WriteRunReport(Utf8JsonWriter writer);
+
+    partial void WriteScreensReport(Utf8JsonWriter writer);
+}

@@ -1,0 +1,43 @@
+using LaneRunner.Platform;
+
+namespace LaneRunner.Game.Scene;
+
+/// <summary>
+/// The designers' data from the content folder, read and checked before the game starts.
+/// Each subsystem reads its own files in its own partial file and throws
+/// <see cref="ContentException"/> naming the file, the entry and the fault.
+/// </summary>
+public sealed partial class GameContent
+{
+    private GameContent(string folder)
+    {
+        this.folder = folder;
+    }
+
+    public string folder { get; }
+
+    public static GameContent Load(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            throw new ContentException($"Content folder {folder} does not exist");
+        }
+        var content = new GameContent(folder);
+        content.LoadTrack();
+        content.LoadRunner();
+        content.LoadItems();
+        content.LoadScreens();
+        content.LoadSounds();
+        return content;
+    }
+
+    partial void LoadTrack();
+
+    partial void LoadRunner();
+
+    partial void LoadItems();
+
+    partial void LoadScreens();
+
+    partial void LoadSounds();
+}
