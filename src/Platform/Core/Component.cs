@@ -24,6 +24,7 @@ public abstract class Component
     internal bool started;
     internal bool enabledNow;
     internal bool removed;
+    internal bool hasTasks;
 
     public SceneObject gameObject { get; internal set; } = null!;
 

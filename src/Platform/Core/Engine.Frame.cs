@@ -78,7 +78,7 @@ public sealed partial class Engine
         for (int i = pendingDestroys.Count - 1; i >= 0; i--)
         {
             var (obj, at) = pendingDestroys[i];
-            if (time.time >= at || obj.IsDestroyed)
+            if (time.HasReached(at) || obj.IsDestroyed)
             {
                 pendingDestroys.RemoveAt(i);
                 Destroy(obj);

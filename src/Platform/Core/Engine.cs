@@ -8,7 +8,7 @@ public sealed partial class Engine
 {
     private readonly List<SceneObject> objects = [];
     private readonly List<Component> components = [];
-    private readonly List<(SceneObject obj, float at)> pendingDestroys = [];
+    private readonly List<(SceneObject obj, double at)> pendingDestroys = [];
     private Action<Engine>? sceneBuilder;
     private bool reloadRequested;
 
@@ -107,16 +107,16 @@ public sealed partial class Engine
     /// <summary>Destroys the object and its children now, or after a delay in seconds.</summary>
     public void Destroy(SceneObject? obj, float delay = 0f)
     {
-        if (SceneObject.IsMissing(obj))
+        if (SceneObject.IsMissing(obj) || obj!.destroying)
         {
             return;
         }
         if (delay > 0f)
         {
-            pendingDestroys.Add((obj!, time.time + delay));
+            pendingDestroys.Add((obj, time.timeAsDouble + delay));
             return;
         }
-        DestroyNow(obj!);
+        DestroyNow(obj);
     }
 
     public SceneObject? Find(string name)
@@ -186,15 +186,29 @@ public sealed partial class Engine
 
     private void DestroyNow(SceneObject obj)
     {
-        var children = obj.transform.children;
-        while (children.Count > 0)
+        obj.destroying = true;
+        while (LastChildNotDestroying(obj) is { } child)
         {
-            var child = children[^1].gameObject;
             DestroyNow(child);
         }
         obj.RemoveComponentsOnDestroy();
         obj.IsDestroyed = true;
         obj.transform.DetachAll();
         tweens.KillTweensOf(obj);
+    }
+
+    // A child already being destroyed (its handler destroyed this parent) finishes on its own.
+    private static SceneObject? LastChildNotDestroying(SceneObject obj)
+    {
+        var children = obj.transform.children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].gameObject;
+            if (!child.destroying)
+            {
+                return child;
+            }
+        }
+        return null;
     }
 }

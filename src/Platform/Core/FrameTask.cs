@@ -15,8 +15,11 @@ public sealed class FrameTask
     internal readonly Component owner;
     internal readonly IEnumerator routine;
     internal long waitFrame;
-    internal float resumeAt;
+    internal double resumeAt;
     internal FrameTask? waitingFor;
+
+    // The task that yielded this one, resumed in the very pass in which this one ends.
+    internal FrameTask? waiter;
 
     /// <summary>The name of the iterator method it was started from.</summary>
     public string routineName { get; }

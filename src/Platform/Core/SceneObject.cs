@@ -9,6 +9,9 @@ public sealed class SceneObject
     // Set while a clone is being built, so that nothing below it wakes before it is complete.
     internal bool suspended;
 
+    // Set from the moment its destruction begins, so handlers that destroy it again are ignored.
+    internal bool destroying;
+
     internal SceneObject(Engine engine, string name)
     {
         this.engine = engine;
@@ -147,11 +150,16 @@ public sealed class SceneObject
 
     internal void RefreshComponent(Component component)
     {
-        if (component.removed)
+        if (component.removed || destroying)
         {
             return;
         }
         bool objectActive = activeInHierarchy;
+        if (!objectActive && component.hasTasks)
+        {
+            // Tasks end with their object, also those of a component that was already disabled.
+            engine.tasks.StopAll(component);
+        }
         if (objectActive && !component.created)
         {
             component.created = true;
@@ -169,30 +177,28 @@ public sealed class SceneObject
         }
         else
         {
-            if (!objectActive)
-            {
-                engine.tasks.StopAll(component);
-            }
             engine.Call(component, static c => c.OnDisable());
         }
     }
 
     internal void RemoveComponentsOnDestroy()
     {
-        foreach (var c in components)
+        // Index loop: a handler may still add a component, which is then removed unwoken.
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
+            engine.tasks.StopAll(c);
             if (c.enabledNow)
             {
                 c.enabledNow = false;
-                engine.tasks.StopAll(c);
                 engine.Call(c, static x => x.OnDisable());
             }
-            engine.tasks.StopAll(c);
             if (c.created)
             {
                 engine.Call(c, static x => x.OnDestroy());
             }
             c.removed = true;
+            engine.tasks.StopAll(c);
         }
     }
 

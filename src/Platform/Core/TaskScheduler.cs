@@ -16,7 +16,7 @@ public sealed class TaskScheduler
     internal FrameTask Start(Component owner, IEnumerator routine)
     {
         var task = new FrameTask(owner, routine, RoutineName(routine));
-        if (!owner.gameObject.activeInHierarchy)
+        if (!owner.gameObject.activeInHierarchy || owner.removed || owner.gameObject.destroying)
         {
             // A task cannot run on a component that is off; it ends at once.
             engine.log.Warning($"Task {task.routineName} not started: {owner.gameObject.name} is inactive");
@@ -24,6 +24,7 @@ public sealed class TaskScheduler
             return task;
         }
         tasks.Add(task);
+        owner.hasTasks = true;
         Advance(task);
         return task;
     }
@@ -41,6 +42,7 @@ public sealed class TaskScheduler
 
     internal void StopAll(Component owner)
     {
+        owner.hasTasks = false;
         foreach (var task in tasks)
         {
             if (task.owner == owner)
@@ -54,13 +56,12 @@ public sealed class TaskScheduler
     internal void ResumeDue()
     {
         long frame = engine.time.frameCount;
-        float now = engine.time.time;
         // Tasks started while resuming are appended and first resumed next frame.
         int count = tasks.Count;
         for (int i = 0; i < count; i++)
         {
             var task = tasks[i];
-            if (!task.isDone && IsDue(task, frame, now))
+            if (!task.isDone && IsDue(task, frame))
             {
                 Advance(task);
             }
@@ -68,13 +69,17 @@ public sealed class TaskScheduler
         tasks.RemoveAll(static t => t.isDone);
     }
 
-    private static bool IsDue(FrameTask task, long frame, float now)
+    private bool IsDue(FrameTask task, long frame)
     {
+        if (frame <= task.waitFrame)
+        {
+            return false;
+        }
         if (task.waitingFor != null)
         {
             return task.waitingFor.isDone;
         }
-        return frame > task.waitFrame && now >= task.resumeAt;
+        return engine.time.HasReached(task.resumeAt);
     }
 
     private void Advance(FrameTask task)
@@ -88,12 +93,12 @@ public sealed class TaskScheduler
         catch (Exception e)
         {
             engine.log.Error($"Task {task.routineName} of {task.owner.gameObject.name} failed: {e}");
-            task.Finish();
+            End(task);
             return;
         }
         if (!more || task.isDone)
         {
-            task.Finish();
+            End(task);
             return;
         }
         task.waitFrame = engine.time.frameCount;
@@ -101,11 +106,24 @@ public sealed class TaskScheduler
         switch (task.routine.Current)
         {
             case WaitForSeconds wait:
-                task.resumeAt = engine.time.time + wait.seconds;
+                task.resumeAt = engine.time.timeAsDouble + wait.seconds;
                 break;
             case FrameTask other:
                 task.waitingFor = other;
+                other.waiter = task;
                 break;
+        }
+    }
+
+    // A task waiting for this one goes on at once, in the frame this one ends.
+    private void End(FrameTask task)
+    {
+        task.Finish();
+        var waiter = task.waiter;
+        task.waiter = null;
+        if (waiter != null && waiter.waitingFor == task && !waiter.isDone)
+        {
+            Advance(waiter);
         }
     }
 

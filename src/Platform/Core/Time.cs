@@ -7,7 +7,13 @@ public sealed class Time
     private readonly float[] recent = new float[SmoothingFrames];
     private int recentCount;
     private int recentNext;
-    private float recentSum;
+    private double elapsed;
+
+    /// <summary>
+    /// Frame times are floats, so a sum of them can fall a rounding error short of a wait it
+    /// should meet exactly (sixty frames of 1/60 s against one second): waits allow this much.
+    /// </summary>
+    internal const double WaitTolerance = 1e-5;
 
     /// <summary>
     /// Rate of game time against real time. 0 suspends the game: frame time, game time,
@@ -25,7 +31,13 @@ public sealed class Time
     public float smoothDeltaTime { get; private set; }
 
     /// <summary>Game time since start, the sum of all frame durations.</summary>
-    public float time { get; private set; }
+    public float time => (float)elapsed;
+
+    /// <summary>
+    /// Game time since start, summed in double precision: a float sum drifts by a good part
+    /// of a frame after an hour of play.
+    /// </summary>
+    public double timeAsDouble => elapsed;
 
     /// <summary>Frames begun since start; the first frame is 1.</summary>
     public long frameCount { get; private set; }
@@ -38,20 +50,21 @@ public sealed class Time
         unscaledDeltaTime = delta;
         delta *= timeScale;
         deltaTime = delta;
-        time += delta;
+        elapsed += delta;
         frameCount++;
         realtimeSinceStartup = realTime;
-        if (recentCount == SmoothingFrames)
-        {
-            recentSum -= recent[recentNext];
-        }
-        else
-        {
-            recentCount++;
-        }
         recent[recentNext] = delta;
-        recentSum += delta;
         recentNext = (recentNext + 1) % SmoothingFrames;
-        smoothDeltaTime = recentSum / recentCount;
+        recentCount = Math.Min(recentCount + 1, SmoothingFrames);
+        // Summed afresh each frame: a running sum with subtractions drifts over a long run.
+        float sum = 0f;
+        for (int i = 0; i < recentCount; i++)
+        {
+            sum += recent[i];
+        }
+        smoothDeltaTime = sum / recentCount;
     }
+
+    /// <summary>True once game time has reached the moment, allowing for float frame times.</summary>
+    internal bool HasReached(double moment) => elapsed >= moment - WaitTolerance;
 }

@@ -90,6 +90,8 @@ public sealed class Transform
     /// <summary>
     /// Moves this transform under a new parent. With keepWorldPosition the object stays where
     /// it is in the world; without, its local values are kept and it moves with the parent.
+    /// A parent below this transform (or itself) would make a loop: that is logged as an error
+    /// and nothing changes.
     /// </summary>
     public void SetParent(Transform? newParent, bool keepWorldPosition = true)
     {
@@ -101,7 +103,9 @@ public sealed class Transform
         {
             if (p == this)
             {
-                throw new InvalidOperationException($"{gameObject.name} cannot be parented under its own child");
+                gameObject.engine.log.Error(
+                    $"{gameObject.name} cannot be parented under {newParent!.gameObject.name}, which is itself or one of its children");
+                return;
             }
         }
         Vector3 worldPos = WorldPosition();
@@ -166,18 +170,20 @@ public sealed class Transform
 
     public static Vec3 EulerOf(Quaternion q)
     {
-        // Rotation matrix entries (column-vector form) of R = Ry * Rx * Rz.
+        // Rotation matrix entries (column-vector form) of R = Ry * Rx * Rz. The pitch comes from
+        // atan2 of its sine and cosine: asin of the sine alone loses a hundredth of a degree
+        // near +-90, where the sine is flat.
         float r12 = 2f * (q.Y * q.Z - q.W * q.X);
-        float sx = Math.Clamp(-r12, -1f, 1f);
-        float x = MathF.Asin(sx);
+        float r10 = 2f * (q.X * q.Y + q.W * q.Z);
+        float r11 = 1f - 2f * (q.X * q.X + q.Z * q.Z);
+        float cx = MathF.Sqrt(r10 * r10 + r11 * r11);
+        float x = MathF.Atan2(-r12, cx);
         float y;
         float z;
-        if (MathF.Abs(sx) < 0.99999f)
+        if (cx > GimbalCosine)
         {
             float r02 = 2f * (q.X * q.Z + q.W * q.Y);
             float r22 = 1f - 2f * (q.X * q.X + q.Y * q.Y);
-            float r10 = 2f * (q.X * q.Y + q.W * q.Z);
-            float r11 = 1f - 2f * (q.X * q.X + q.Z * q.Z);
             y = MathF.Atan2(r02, r22);
             z = MathF.Atan2(r10, r11);
         }
@@ -190,6 +196,9 @@ public sealed class Transform
         }
         return new Vec3(Tidy(x * Mathf.Rad2Deg), Tidy(y * Mathf.Rad2Deg), Tidy(z * Mathf.Rad2Deg));
     }
+
+    // Below this cosine of the pitch, yaw and roll turn about one axis and roll is read as 0.
+    private const float GimbalCosine = 1e-5f;
 
     // Snaps float noise so that angles set as whole degrees read back as whole degrees.
     private static float Tidy(float degrees)

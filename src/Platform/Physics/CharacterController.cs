@@ -38,11 +38,11 @@ public sealed class CharacterController : Collider
     {
         float allowed = distance;
         bool blocked = false;
-        var solids = engine.physics.solids;
-        for (int i = 0; i < solids.Count; i++)
+        var colliders = engine.physics.all;
+        for (int i = 0; i < colliders.Count; i++)
         {
-            var other = solids[i];
-            if (other == this || other.transform.root == root)
+            var other = colliders[i];
+            if (other == this || other.isTrigger || other.transform.root == root)
             {
                 continue;
             }

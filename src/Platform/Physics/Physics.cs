@@ -9,14 +9,14 @@ namespace LaneRunner.Platform;
 public sealed class Physics
 {
     private readonly Engine engine;
-    private readonly List<Collider> all = [];
+    // Enabled colliders; whether one is a trigger is read when it is used, as a designer may
+    // set the flag after the collider was enabled.
+    internal readonly List<Collider> all = [];
     private readonly List<Entry> active = [];
     private readonly List<int> bodies = [];
     private HashSet<long> overlapping = [];
     private HashSet<long> overlappingNext = [];
     private readonly List<(Collider trigger, Collider other)> entered = [];
-
-    internal readonly List<Collider> solids = [];
 
     internal Physics(Engine engine) => this.engine = engine;
 
@@ -32,16 +32,11 @@ public sealed class Physics
     internal void Add(Collider collider)
     {
         all.Add(collider);
-        if (!collider.isTrigger)
-        {
-            solids.Add(collider);
-        }
     }
 
     internal void Remove(Collider collider)
     {
         all.Remove(collider);
-        solids.Remove(collider);
     }
 
     internal void TriggerPass()
