@@ -222,10 +222,12 @@ public sealed class ContentReader
         return value.ValueKind == JsonValueKind.Array && value.GetArrayLength() == 0 ? [] : Entries(field, entryWord);
     }
 
-    /// <summary>A list of strings that must not be empty.</summary>
-    public List<string> Texts(string field)
+    public bool IsText(string field) => Has(field) && Require(field).ValueKind == JsonValueKind.String;
+
+    /// <summary>A list of strings; with <paramref name="allowEmpty"/> false it must hold at least one.</summary>
+    public List<string> Texts(string field, bool allowEmpty = false)
     {
-        var list = NonEmptyList(field);
+        var list = List(field, allowEmpty);
         var texts = new List<string>(list.Count);
         for (int i = 0; i < list.Count; i++)
         {
@@ -238,10 +240,22 @@ public sealed class ContentReader
         return texts;
     }
 
-    /// <summary>A list of zero-or-more numbers that must not be empty.</summary>
-    public List<float> NonNegatives(string field)
+    /// <summary>A list of whole numbers from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public List<int> WholeNumbers(string field, int min, int max, bool allowEmpty = false)
     {
-        var list = NonEmptyList(field);
+        var list = List(field, allowEmpty);
+        var numbers = new List<int>(list.Count);
+        for (int i = 0; i < list.Count; i++)
+        {
+            numbers.Add(WholeOf(list[i], $"'{field}' item {i}", min, max));
+        }
+        return numbers;
+    }
+
+    /// <summary>A list of zero-or-more numbers; with <paramref name="allowEmpty"/> false it must hold at least one.</summary>
+    public List<float> NonNegatives(string field, bool allowEmpty = false)
+    {
+        var list = List(field, allowEmpty);
         var numbers = new List<float>(list.Count);
         for (int i = 0; i < list.Count; i++)
         {
@@ -270,14 +284,16 @@ public sealed class ContentReader
         return members;
     }
 
-    private List<JsonElement> NonEmptyList(string field)
+    private List<JsonElement> NonEmptyList(string field) => List(field, allowEmpty: false);
+
+    private List<JsonElement> List(string field, bool allowEmpty)
     {
         var value = Require(field);
         if (value.ValueKind != JsonValueKind.Array)
         {
             throw Fault($"'{field}' must be a list [ ... ], not {KindName(value)}");
         }
-        if (value.GetArrayLength() == 0)
+        if (value.GetArrayLength() == 0 && !allowEmpty)
         {
             throw Fault($"'{field}' must not be an empty list");
         }

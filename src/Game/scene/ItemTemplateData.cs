@@ -1,0 +1,61 @@
+using LaneRunner.Game.Items;
+
+namespace LaneRunner.Game.Scene;
+
+/// <summary>A kind of track item with its designer values, look and colliders.</summary>
+public sealed record ItemTemplateData(
+    string name,
+    Item.TypeItem kind,
+    float scoreAdd,
+    int decreaseLife,
+    float speedMove,
+    float duration,
+    float itemEffectValue,
+    LookData look,
+    IReadOnlyList<ColliderData> colliders)
+{
+    private static readonly string[] Fields =
+        ["name", "kind", "scoreAdd", "decreaseLife", "speedMove", "duration", "itemEffectValue", "look", "colliders"];
+
+    public static ItemTemplateData Read(ContentReader entry)
+    {
+        entry.AllowOnly(Fields);
+        var colliders = ColliderData.ReadAll(entry);
+        if (!HasTrigger(colliders))
+        {
+            throw entry.Fault("needs a collider with \"trigger\": true, or the runner can never touch it");
+        }
+        return new ItemTemplateData(
+            entry.Text("name"),
+            KindOf(entry),
+            entry.NonNegative("scoreAdd", 0f),
+            entry.WholeNumber("decreaseLife", 0, 1000, 0),
+            entry.NonNegative("speedMove", 0f),
+            entry.NonNegative("duration", 0f),
+            entry.NonNegative("itemEffectValue", 0f),
+            LookReader.Read(entry, "look"),
+            colliders);
+    }
+
+    private static Item.TypeItem KindOf(ContentReader entry)
+    {
+        string text = entry.Text("kind");
+        if (!Enum.TryParse(text, ignoreCase: false, out Item.TypeItem kind) || !Enum.IsDefined(kind) || char.IsDigit(text[0]))
+        {
+            throw entry.Fault($"'kind' must be one of {string.Join(", ", Enum.GetNames<Item.TypeItem>())}, not \"{text}\"");
+        }
+        return kind;
+    }
+
+    private static bool HasTrigger(List<ColliderData> colliders)
+    {
+        foreach (var collider in colliders)
+        {
+            if (collider.trigger)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,30 @@
+using LaneRunner.Platform;
+
+namespace LaneRunner.Game.Track;
+
+/// <summary>A pooled building clone; it stands on a floor while <see cref="buildingActive"/> is set.</summary>
+public sealed class Building : Component
+{
+    public bool buildingActive;
+    public int buildIndex;
+
+    /// <summary>The building that started last; the run's reset goes through it.</summary>
+    public static Building? instance;
+
+    protected override void Start() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>Takes the building off its floor where it stands; the track's reset parks it.</summary>
+    public void Reset()
+    {
+        buildingActive = false;
+        transform.SetParent(null, true);
+    }
+}

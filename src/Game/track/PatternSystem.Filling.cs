@@ -1,0 +1,245 @@
+using LaneRunner.Game.Items;
+using LaneRunner.Platform;
+
+namespace LaneRunner.Game.Track;
+
+public sealed partial class PatternSystem
+{
+    /// <summary>Fills a floor laid by the start sequence: its own pattern choice, then buildings and items at once.</summary>
+    public void AddBuildingToFloor(QueueFloor floor)
+    {
+        ChooseStartingFloorPatterns();
+        PlaceBuildings(floor);
+        CheckTypeItemFormAdd(floor, 0);
+    }
+
+    /// <summary>Draws the building pattern and then the item pattern, both at random.</summary>
+    private void ChooseRecycledFloorPatterns()
+    {
+        randomPattern = engine.random.Range(0, patternBuilding.Count);
+        randomItem = engine.random.Range(0, patternItem.Count);
+    }
+
+    /// <summary>As for a recycled floor, but the item pattern is the designers' default unless they asked for random starts.</summary>
+    private void ChooseStartingFloorPatterns()
+    {
+        ChooseRecycledFloorPatterns();
+        if (!isRandomPattern)
+        {
+            randomItem = defaulPattern;
+        }
+    }
+
+    /// <summary>Idle clones take matching slots in pool order: left slots before right ones.</summary>
+    private void PlaceBuildings(QueueFloor floor)
+    {
+        var pattern = patternBuilding[randomPattern];
+        for (int i = 0; i < building_Script.Count; i++)
+        {
+            for (int j = 0; j < pattern.stateBuilding_Left.Length; j++)
+            {
+                CheckAddBuilding_Left(i, j, floor);
+            }
+            for (int j = 0; j < pattern.stateBuilding_Right.Length; j++)
+            {
+                CheckAddBuilding_Right(i, j, floor);
+            }
+        }
+    }
+
+    public void CheckAddBuilding_Left(int i, int j, QueueFloor floor)
+    {
+        if (Fits(patternBuilding[randomPattern].stateBuilding_Left[j], building_Script[i], floor.floorClass.floor_Slot_Left[j]))
+        {
+            SetPosBuilding_Left(i, j, floor);
+        }
+    }
+
+    public void CheckAddBuilding_Right(int i, int j, QueueFloor floor)
+    {
+        if (Fits(patternBuilding[randomPattern].stateBuilding_Right[j], building_Script[i], floor.floorClass.floor_Slot_Right[j]))
+        {
+            SetPosBuilding_Right(i, j, floor);
+        }
+    }
+
+    public void SetPosBuilding_Left(int i, int j, QueueFloor floor) =>
+        PutBuilding(building_Script[i], floor, defaultPosBuilding_Left[j], angleLeft, floor.floorClass.floor_Slot_Left, j);
+
+    public void SetPosBuilding_Right(int i, int j, QueueFloor floor) =>
+        PutBuilding(building_Script[i], floor, defaultPosBuilding_Right[j], angleRight, floor.floorClass.floor_Slot_Right, j);
+
+    private bool Fits(int templateNumber, Building building, bool slotTaken) =>
+        building.buildIndex < building_Pref.Count && templateNumber == building.buildIndex + 1
+        && !slotTaken && !building.buildingActive;
+
+    private static void PutBuilding(Building building, QueueFloor floor, Vec3 slot, Vec3 angle, bool[] slots, int j)
+    {
+        var t = building.transform;
+        t.SetParent(floor.floorObj.transform, true);
+        t.localPosition = slot;
+        t.eulerAngles = angle;
+        building.buildingActive = true;
+        slots[j] = true;
+        floor.getBuilding.Add(building);
+    }
+
+    /// <summary>Counts the chosen item pattern into the column counters, then places its items column by column.</summary>
+    public void CheckTypeItemFormAdd(QueueFloor floor, int i)
+    {
+        var pattern = patternItem[randomItem];
+        CountColumn(pattern.itemType_Left, i, amount_Item_Pattern_Left);
+        CountColumn(pattern.itemType_SubLeft, 0, amount_Item_Pattern_SubLeft);
+        CountColumn(pattern.itemType_Middle, 0, amount_Item_Pattern_Middle);
+        CountColumn(pattern.itemType_SubRight, 0, amount_Item_Pattern_SubRight);
+        CountColumn(pattern.itemType_Right, 0, amount_Item_Pattern_Right);
+        for (int s = 0; s < pattern.itemType_Left.Length; s++)
+        {
+            for (int n = 1; n <= amountItemSpawn.Length; n++)
+            {
+                AddItemWihtType_Left(floor, s, n);
+            }
+        }
+        for (int s = 0; s < pattern.itemType_SubLeft.Length; s++)
+        {
+            for (int n = 1; n <= amountItemSpawn.Length; n++)
+            {
+                AddItemWihtType_SubLeft(floor, s, n);
+            }
+        }
+        for (int s = 0; s < pattern.itemType_Middle.Length; s++)
+        {
+            for (int n = 1; n <= amountItemSpawn.Length; n++)
+            {
+                AddItemWihtType_Middle(floor, s, n);
+            }
+        }
+        for (int s = 0; s < pattern.itemType_SubRight.Length; s++)
+        {
+            for (int n = 1; n <= amountItemSpawn.Length; n++)
+            {
+                AddItemWihtType_SubRight(floor, s, n);
+            }
+        }
+        for (int s = 0; s < pattern.itemType_Right.Length; s++)
+        {
+            for (int n = 1; n <= amountItemSpawn.Length; n++)
+            {
+                AddItemWihtType_Right(floor, s, n);
+            }
+        }
+    }
+
+    public void AddItemWihtType_Left(QueueFloor floor, int slotIndex, int type)
+    {
+        var entry = patternItem[randomItem].itemType_Left[slotIndex];
+        int c = IdleCloneFor(entry, type, amount_Item_Pattern_Left, floor.floorItemSlotClass.floor_Slot_Left[slotIndex]);
+        if (c >= 0)
+        {
+            SetPosItem_Left_For_Type(slotIndex, type - 1, c, floor, entry.y);
+        }
+    }
+
+    public void AddItemWihtType_SubLeft(QueueFloor floor, int slotIndex, int type)
+    {
+        var entry = patternItem[randomItem].itemType_SubLeft[slotIndex];
+        int c = IdleCloneFor(entry, type, amount_Item_Pattern_SubLeft, floor.floorItemSlotClass.floor_Slot_SubLeft[slotIndex]);
+        if (c >= 0)
+        {
+            SetPosItem_SubLeft_For_Type(slotIndex, type - 1, c, floor, entry.y);
+        }
+    }
+
+    public void AddItemWihtType_Middle(QueueFloor floor, int slotIndex, int type)
+    {
+        var entry = patternItem[randomItem].itemType_Middle[slotIndex];
+        int c = IdleCloneFor(entry, type, amount_Item_Pattern_Middle, floor.floorItemSlotClass.floor_Slot_Middle[slotIndex]);
+        if (c >= 0)
+        {
+            SetPosItem_Middle_For_Type(slotIndex, type - 1, c, floor, entry.y);
+        }
+    }
+
+    public void AddItemWihtType_SubRight(QueueFloor floor, int slotIndex, int type)
+    {
+        var entry = patternItem[randomItem].itemType_SubRight[slotIndex];
+        int c = IdleCloneFor(entry, type, amount_Item_Pattern_SubRight, floor.floorItemSlotClass.floor_Slot_SubRight[slotIndex]);
+        if (c >= 0)
+        {
+            SetPosItem_SubRight_For_Type(slotIndex, type - 1, c, floor, entry.y);
+        }
+    }
+
+    public void AddItemWihtType_Right(QueueFloor floor, int slotIndex, int type)
+    {
+        var entry = patternItem[randomItem].itemType_Right[slotIndex];
+        int c = IdleCloneFor(entry, type, amount_Item_Pattern_Right, floor.floorItemSlotClass.floor_Slot_Right[slotIndex]);
+        if (c >= 0)
+        {
+            SetPosItem_Right_For_Type(slotIndex, type - 1, c, floor, entry.y);
+        }
+    }
+
+    public void SetPosItem_Left_For_Type(int i, int j, int countItem, QueueFloor floor, float height) =>
+        PutItem(i, j, countItem, floor, height, defaultPosItem_Left, floor.floorItemSlotClass.floor_Slot_Left);
+
+    public void SetPosItem_SubLeft_For_Type(int i, int j, int countItem, QueueFloor floor, float height) =>
+        PutItem(i, j, countItem, floor, height, defaultPosItem_SubLeft, floor.floorItemSlotClass.floor_Slot_SubLeft);
+
+    public void SetPosItem_Middle_For_Type(int i, int j, int countItem, QueueFloor floor, float height) =>
+        PutItem(i, j, countItem, floor, height, defaultPosItem_Middle, floor.floorItemSlotClass.floor_Slot_Middle);
+
+    public void SetPosItem_SubRight_For_Type(int i, int j, int countItem, QueueFloor floor, float height) =>
+        PutItem(i, j, countItem, floor, height, defaultPosItem_SubRight, floor.floorItemSlotClass.floor_Slot_SubRight);
+
+    public void SetPosItem_Right_For_Type(int i, int j, int countItem, QueueFloor floor, float height) =>
+        PutItem(i, j, countItem, floor, height, defaultPosItem_Right, floor.floorItemSlotClass.floor_Slot_Right);
+
+    private static void CountColumn(Vec2[] column, int from, List<int> counters)
+    {
+        for (int k = from; k < column.Length; k++)
+        {
+            for (int t = 0; t < counters.Count; t++)
+            {
+                if (column[k].x == t + 1)
+                {
+                    counters[t]++;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The pool position of the clone to place when the entry asks for template <paramref name="type"/>
+    /// and the slot is free, else -1. Only positions below the column's counter are looked at.
+    /// </summary>
+    private int IdleCloneFor(Vec2 entry, int type, List<int> counters, bool slotTaken)
+    {
+        if (entry.x != type)
+        {
+            return -1;
+        }
+        var pool = item_Type_Script[type - 1].itemList;
+        for (int c = 0; c < counters[type - 1]; c++)
+        {
+            if (c < pool.Count && !pool[c].itemActive && !slotTaken)
+            {
+                return c;
+            }
+        }
+        return -1;
+    }
+
+    private void PutItem(int i, int j, int countItem, QueueFloor floor, float height, List<Vec3> positions, bool[] slots)
+    {
+        var pool = item_Type_Script[j].itemList;
+        var item = pool[countItem];
+        item.transform.SetParent(floor.floorObj.transform, true);
+        var slot = positions[i];
+        item.transform.localPosition = new Vec3(slot.x, slot.y + height, slot.z);
+        item.itemActive = true;
+        slots[i] = true;
+        floor.getItem.Add(item);
+        pool.RemoveAt(countItem);
+    }
+}

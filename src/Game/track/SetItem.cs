@@ -1,0 +1,16 @@
+using LaneRunner.Platform;
+
+namespace LaneRunner.Game.Track;
+
+/// <summary>
+/// An item pattern: for each slot of each item column, x = item template number (0 for
+/// none) and y = the height added to the slot.
+/// </summary>
+public sealed class SetItem
+{
+    public Vec2[] itemType_Left = new Vec2[PatternSystem.ItemSlots];
+    public Vec2[] itemType_SubLeft = new Vec2[PatternSystem.ItemSlots];
+    public Vec2[] itemType_Middle = new Vec2[PatternSystem.ItemSlots];
+    public Vec2[] itemType_SubRight = new Vec2[PatternSystem.ItemSlots];
+    public Vec2[] itemType_Right = new Vec2[PatternSystem.ItemSlots];
+}
