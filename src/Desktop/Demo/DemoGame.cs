@@ -15,10 +15,15 @@ public sealed class DemoGame : IGame
     public static readonly Color ButtonColor = new(0.16f, 0.52f, 0.92f);
 
     private DemoPanel? panel;
+    private LaneHopper? hopper;
 
     public void Build(Engine engine) => engine.SetScene(BuildScene);
 
-    public void WriteReport(Utf8JsonWriter writer) => writer.WriteNumber("clicks", panel?.clicks ?? 0);
+    public void WriteReport(Utf8JsonWriter writer)
+    {
+        writer.WriteNumber("clicks", panel?.clicks ?? 0);
+        writer.WriteNumber("lane", hopper?.lane ?? 0);
+    }
 
     private void BuildScene(Engine engine)
     {
@@ -28,7 +33,7 @@ public sealed class DemoGame : IGame
         screen.fogStart = 8f;
         screen.fogEnd = 70f;
         BuildCamera(engine);
-        BuildWorld(engine);
+        hopper = BuildWorld(engine);
         panel = BuildCanvas(engine);
         BuildOverlay(engine);
     }
@@ -46,13 +51,13 @@ public sealed class DemoGame : IGame
         camera.transform.eulerAngles = new Vec3(12f, 0f, 0f);
     }
 
-    private static void BuildWorld(Engine engine)
+    private static LaneHopper BuildWorld(Engine engine)
     {
         var ground = Shape(engine, "Ground", Platform.Shape.Plane, new Vec3(0f, 0f, 90f), new Vec3(24f, 1f, 200f), new Color(0.55f, 0.6f, 0.5f));
         var groundRenderer = ground.GetComponent<MeshRenderer>()!;
         groundRenderer.texture = DemoTextures.Checker("Ground checker", 64, new Color(1f, 1f, 1f), new Color(0.82f, 0.84f, 0.8f));
         groundRenderer.tiling = new Vec2(6f, 50f);
-        Shape(engine, "Red Box", Platform.Shape.Box, new Vec3(-2.4f, 0.75f, 1.5f), new Vec3(1.5f, 1.5f, 1.5f), BoxColor);
+        var redBox = Shape(engine, "Red Box", Platform.Shape.Box, new Vec3(-2.4f, 0.75f, 1.5f), new Vec3(1.5f, 1.5f, 1.5f), BoxColor);
         Shape(engine, "Cylinder", Platform.Shape.Cylinder, new Vec3(-0.4f, 0.9f, 4f), new Vec3(1.2f, 1.8f, 1.2f), new Color(0.2f, 0.45f, 0.85f));
         Shape(engine, "Sphere", Platform.Shape.Sphere, new Vec3(1.4f, 0.7f, 2f), new Vec3(1.4f, 1.4f, 1.4f), new Color(0.25f, 0.72f, 0.3f));
         Shape(engine, "Capsule", Platform.Shape.Capsule, new Vec3(3.2f, 1f, 4.5f), new Vec3(0.9f, 2f, 0.9f), new Color(0.95f, 0.6f, 0.15f));
@@ -65,6 +70,7 @@ public sealed class DemoGame : IGame
             Shape(engine, "Pillar", Platform.Shape.Box, new Vec3(-6f, 2f, z), new Vec3(1.2f, 4f, 1.2f), stone);
             Shape(engine, "Pillar", Platform.Shape.Box, new Vec3(6f, 2f, z), new Vec3(1.2f, 4f, 1.2f), stone);
         }
+        return redBox.AddComponent<LaneHopper>();
     }
 
     private static SceneObject Shape(Engine engine, string name, Shape shape, Vec3 position, Vec3 size, Color color)

@@ -122,6 +122,10 @@ public sealed class WindowHost : IDisposable
 
     private static IAudioBackend OpenAudio(Log log)
     {
+        if (OperatingSystem.IsLinux())
+        {
+            AlsaErrors.Silence();
+        }
         InitAudioDevice();
         if (IsAudioDeviceReady())
         {

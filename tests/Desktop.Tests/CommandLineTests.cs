@@ -1,0 +1,53 @@
+namespace LaneRunner.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Without_options_the_game_opens_a_1280_by_720_window_on_the_splash()
+    {
+        var options = CommandLine.Parse([]);
+
+        Assert.Equal((1280, 720), (options.width, options.height));
+        Assert.False(options.fullscreen || options.headless || options.play || options.demo);
+        Assert.Null(options.dataDir);
+    }
+
+    [Fact]
+    public void Every_option_lands_in_its_field()
+    {
+        var options = CommandLine.Parse([
+            "--width", "800", "--height", "600", "--fullscreen", "--data-dir", "saves", "--content", "data",
+            "--seed", "-7", "--headless", "--frames", "120", "--report", "out.json", "--play",
+        ]);
+
+        Assert.Equal((800, 600, true, true), (options.width, options.height, options.fullscreen, options.sizeGiven));
+        Assert.Equal(("saves", "data", -7), (options.dataDir, options.contentDir, options.seed));
+        Assert.Equal((true, 120, "out.json", true), (options.headless, options.frames, options.reportFile, options.play));
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option --bogus")]
+    [InlineData("stray", "unexpected argument stray")]
+    [InlineData("--width", "--width needs a whole number")]
+    [InlineData("--width 0", "--width needs a number above 0, not 0")]
+    [InlineData("--height abc", "--height needs a whole number, not 'abc'")]
+    [InlineData("--data-dir --play", "--data-dir needs a folder")]
+    [InlineData("--headless", "--headless needs --frames N")]
+    [InlineData("--frames 10", "--frames only works with --headless")]
+    [InlineData("--quit-after -1", "--quit-after needs a number of seconds (0 or more), not '-1'")]
+    public void A_bad_command_line_is_refused_with_a_message_saying_what_is_wrong(string line, string message)
+    {
+        var error = Assert.Throws<UsageException>(() => CommandLine.Parse(line.Split(' ')));
+
+        Assert.StartsWith(message, error.Message);
+    }
+
+    [Fact]
+    public void An_unknown_option_exits_with_code_2_before_anything_opens()
+    {
+        var game = GameProcess.Run("--no-such-option");
+
+        Assert.Equal(2, game.exitCode);
+        Assert.Contains("lanerunner: unknown option --no-such-option", game.stderr);
+    }
+}

@@ -1,0 +1,83 @@
+namespace LaneRunner.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class DemoWindowTests : IDisposable
+{
+    // Where the demo lays out its panel: anchored bottom centre, 560×200, 24 px above the edge,
+    // with the button 64 px below the panel's top edge.
+    private const int ButtonCentreFromBottom = 24 + 200 - 64 - 35;
+
+    private readonly TempFolder folder = new();
+
+    public DemoWindowTests() => Display.Require();
+
+    [Fact]
+    public void The_window_draws_the_lit_scene_and_the_interface_and_answers_real_clicks_and_keys()
+    {
+        string report = folder.File("report.json");
+        using var game = GameProcess.Start(null, "--demo", "--data-dir", folder.path, "--report", report);
+        string window = Display.WaitForWindow(game);
+
+        var before = Display.Grab(folder.File("before.png"));
+        Assert.True(IsSky(before.At(640, 100)), $"sky expected at the top, saw {before.At(640, 100)}");
+        Assert.True(before.Count(360, 300, 520, 460, IsRed) > 4000, "the red box is not drawn where the camera sees it");
+        Assert.True(before.Count(500, 560, 780, 630, IsButtonBlue) > 8000, "the retained UI button is not drawn");
+        Assert.True(before.Count(16, 16, 316, 166, IsDarkPanel) > 10000, "the immediate-mode GUI box is not drawn");
+
+        Display.Click(window, 640, 720 - ButtonCentreFromBottom);
+        Display.Click(window, 640, 720 - ButtonCentreFromBottom);
+        Display.Key(window, "d");
+        Thread.Sleep(600);
+        var after = Display.Grab(folder.File("after.png"));
+        Assert.True(after.Count(360, 300, 520, 460, IsRed) < before.Count(360, 300, 520, 460, IsRed) / 2,
+            "the red box did not move to the right lane after D");
+
+        game.Quit();
+        var result = GameProcess.ReadReport(report);
+        Assert.Equal(2, result.GetProperty("clicks").GetInt32());
+        Assert.Equal(1, result.GetProperty("lane").GetInt32());
+        Assert.Equal(2, Occurrences(game.stderr, "Demo button clicked"));
+    }
+
+    [Fact]
+    public void A_resized_window_keeps_the_interface_anchored_and_scaled_to_fit()
+    {
+        using var game = GameProcess.Start(null, "--demo", "--data-dir", folder.path);
+        string window = Display.WaitForWindow(game);
+
+        Display.Resize(window, 800, 600);
+        var picture = Display.Grab(folder.File("resized.png"));
+
+        // The interface is laid out for 1280×720 and scales by the tighter of the two ratios.
+        float scale = MathF.Min(800f / 1280f, 600f / 720f);
+        int buttonY = 600 - (int)(ButtonCentreFromBottom * scale);
+        int halfWidth = (int)(130 * scale);
+        int halfHeight = (int)(30 * scale);
+        int area = 4 * halfWidth * halfHeight;
+        Assert.True(picture.Count(400 - halfWidth, buttonY - halfHeight, 400 + halfWidth, buttonY + halfHeight, IsButtonBlue) > area * 3 / 4,
+            "the button did not follow the bottom centre of the smaller window");
+        Assert.True(picture.Count(16, 16, 316, 166, IsDarkPanel) > 10000, "the GUI box left the top-left corner");
+        game.Quit();
+        Assert.Equal(0, game.exitCode);
+    }
+
+    public void Dispose() => folder.Dispose();
+
+    internal static int Occurrences(string text, string line)
+    {
+        int count = 0;
+        for (int at = text.IndexOf(line, StringComparison.Ordinal); at >= 0; at = text.IndexOf(line, at + 1, StringComparison.Ordinal))
+        {
+            count++;
+        }
+        return count;
+    }
+
+    private static bool IsSky((int r, int g, int b) p) => p.b > 200 && p.g > 160 && p.r > 120 && p.r < 190;
+
+    private static bool IsRed((int r, int g, int b) p) => p.r > 110 && p.g < 60 && p.b < 60;
+
+    private static bool IsButtonBlue((int r, int g, int b) p) => p.b > 200 && p.r < 80 && p.g > 100 && p.g < 160;
+
+    private static bool IsDarkPanel((int r, int g, int b) p) => p.r < 90 && p.g < 100 && p.b < 120;
+}

@@ -1,0 +1,20 @@
+#!/usr/bin/env bash
+# Runs every test: the headless game tests and the window tests on a virtual display.
+# Installs what the window and sound tests need when it is missing (Debian/Ubuntu).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+needed=()
+for tool in xvfb-run:xvfb xauth:xauth xdotool:xdotool import:imagemagick pulseaudio:pulseaudio parec:pulseaudio-utils; do
+    command -v "${tool%%:*}" >/dev/null || needed+=("${tool##*:}")
+done
+[ -e /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || needed+=(fonts-dejavu-core)
+if [ ${#needed[@]} -gt 0 ]; then
+    sudo=""
+    [ "$(id -u)" -eq 0 ] || sudo="sudo"
+    echo "Installing ${needed[*]} for the window and sound tests"
+    $sudo apt-get update -q
+    DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -q "${needed[@]}"
+fi
+
+xvfb-run -a -s "-screen 0 1280x720x24" dotnet test LaneRunner.slnx "$@"
