@@ -1,0 +1,154 @@
+using System.Collections;
+using LaneRunner.Game.Runner;
+using LaneRunner.Game.Screens;
+using LaneRunner.Game.Track;
+using LaneRunner.Platform;
+
+namespace LaneRunner.Game.Core;
+
+/// <summary>
+/// Drives a run on the game screen: waits for the track, places the selected runner, raises
+/// the speed in steps as the distance grows, and banks the run's coins when the result shows.
+/// Draws a loading bar while the track loads.
+/// </summary>
+public sealed partial class GameController : Component
+{
+    public PatternSystem patSysm = null!;
+    public CameraFollow cameraFol = null!;
+    public float speedAddEveryDistance = 300f;
+    public float speedAdd = 0.5f;
+    public float speedMax = 20f;
+    public int selectPlayer;
+    public Template[] playerPref = [];
+    public Vec3 posStart;
+    public bool previewProgressBar;
+    public bool useShowPercent;
+    public TextureAsset? textureProgressBar_Frame;
+    public TextureAsset? textureProgressBar_Color;
+    public Rect rect_progressbar;
+    public Rect rect_percent_text;
+    public float percentCount;
+    public float distanceCheck;
+    public int countAddSpeed;
+    public CalOnGUI? calOnGUI;
+
+    public static GameController? instace { get; private set; }
+
+    protected override void OnEnable()
+    {
+        selectPlayer = engine.settings.GetInt(GameData.SelectPlayerKey, 0);
+        instace = this;
+        calOnGUI = GetComponent<CalOnGUI>();
+        StartTask(WaitLoading());
+    }
+
+    protected override void OnDisable() => StopAllTasks();
+
+    protected override void OnDestroy()
+    {
+        if (instace == this)
+        {
+            instace = null;
+        }
+    }
+
+    /// <summary>Ends the run's bookkeeping when the result is shown.</summary>
+    public void ResetGame()
+    {
+        var run = GameAttribute.gameAttribute!;
+        run.isPlaying = false;
+        // A missing legacy display must not cost the player the run's coins.
+        if (GUIManager.instance is { } hud)
+        {
+            hud.showSumGUI = true;
+        }
+        BankRunCoins(run);
+        distanceCheck = 0f;
+        countAddSpeed = 0;
+    }
+
+    /// <summary>Places a new runner at the start whether or not the camera already follows one.</summary>
+    public void RestartGame() => SpawnRunner();
+
+    private IEnumerator WaitLoading()
+    {
+        while (!patSysm.loadingComplete)
+        {
+            yield return null;
+        }
+        StartTask(InitPlayer());
+    }
+
+    private IEnumerator InitPlayer()
+    {
+        if (cameraFol.target == null || cameraFol.target.gameObject.IsDestroyed)
+        {
+            SpawnRunner();
+        }
+        yield return null;
+        StartTask(UpdatePerDistance());
+    }
+
+    private IEnumerator UpdatePerDistance()
+    {
+        distanceCheck = 0f;
+        while (true)
+        {
+            var run = GameAttribute.gameAttribute;
+            if (run != null && RampCounts(run))
+            {
+                AdvanceRamp(run, run.speed * time.deltaTime);
+            }
+            yield return null;
+        }
+    }
+
+    private void SpawnRunner()
+    {
+        var runner = engine.Instantiate(playerPref[selectPlayer], posStart, Vec3.zero);
+        cameraFol.target = runner.transform;
+        cameraFol.FollowStep();
+    }
+
+    /// <summary>Distance counts only while a loaded run plays and the runner is past the start line.</summary>
+    private static bool RampCounts(GameAttribute run)
+    {
+        var track = PatternSystem.instance;
+        var runner = Controller.instace;
+        return track != null && track.loadingComplete
+            && !run.pause && run.isPlaying && run.life > 0f
+            && runner != null && !runner.gameObject.IsDestroyed
+            && runner.transform.position.z > 0f;
+    }
+
+    private void AdvanceRamp(GameAttribute run, float step)
+    {
+        run.distance += step;
+        distanceCheck += step;
+        if (distanceCheck < speedAddEveryDistance)
+        {
+            return;
+        }
+        run.speed += speedAdd;
+        if (run.speed >= speedMax)
+        {
+            run.speed = speedMax;
+        }
+        // What lies beyond the threshold is dropped: each interval starts from 0.
+        distanceCheck = 0f;
+        countAddSpeed += 1;
+    }
+
+    /// <summary>
+    /// Adds the run's whole coins to the saved balance. A run revived after its result was
+    /// shown banks only the coins gained since, so no coin is counted twice.
+    /// </summary>
+    private static void BankRunCoins(GameAttribute run)
+    {
+        int runCoins = (int)run.coin;
+        int unbanked = Math.Max(0, runCoins - run.coinBanked);
+        long balance = (long)GameData.LoadCoin() + unbanked;
+        GameData.SaveCoin((int)Math.Min(balance, int.MaxValue));
+        run.coinBanked = Math.Max(run.coinBanked, runCoins);
+    }
+}

@@ -1,0 +1,78 @@
+using LaneRunner.Game.Core;
+using LaneRunner.Game.Runner;
+using LaneRunner.Game.Screens;
+using LaneRunner.Game.Track;
+using LaneRunner.Platform;
+
+namespace LaneRunner.Game.Tests.Core;
+
+/// <summary>
+/// A run controller with its ramp running over a loaded track: the track, runner, camera and
+/// legacy display stand on switched-off objects, so only the run core acts on its own.
+/// </summary>
+internal sealed class RampFixture
+{
+    public RampFixture(int width = 1280, int height = 720)
+    {
+        host = new HeadlessHost(width: width, height: height);
+        var engine = host.engine;
+        GameDataTests.AddGameData(engine);
+        run = engine.CreateObject("GameAttribute", null, static obj => obj.AddComponent<GameAttribute>())
+            .GetComponent<GameAttribute>()!;
+        track = Parked<PatternSystem>("PatternSystem");
+        track.loadingComplete = true;
+        PatternSystem.instance = track;
+        runner = Parked<Controller>("Runner");
+        runner.transform.position = new Vec3(0, 0, -5);
+        Controller.instace = runner;
+        camera = Parked<CameraFollow>("Main Camera Rig");
+        camera.target = runner.transform;
+        CameraFollow.instace = camera;
+        hud = Parked<GUIManager>("GUIManager");
+        GUIManager.instance = hud;
+        controller = engine.CreateObject("GameController", null, obj =>
+        {
+            obj.AddComponent<CalOnGUI>();
+            var made = obj.AddComponent<GameController>();
+            made.patSysm = track;
+            made.cameraFol = camera;
+        }).GetComponent<GameController>()!;
+    }
+
+    public HeadlessHost host { get; }
+
+    public GameAttribute run { get; }
+
+    public GameController controller { get; }
+
+    public PatternSystem track { get; }
+
+    public Controller runner { get; }
+
+    public CameraFollow camera { get; }
+
+    public GUIManager hud { get; }
+
+    public ISettingsStore settings => host.engine.settings;
+
+    /// <summary>Runs the first frame: the run state wakes and the ramp starts, with the runner still short of the line.</summary>
+    public RampFixture Started()
+    {
+        host.Step();
+        return this;
+    }
+
+    /// <summary>Puts the runner past the start line, so the ramp counts.</summary>
+    public void RunnerAt(float z) => runner.transform.position = new Vec3(0, 0, z);
+
+    private T Parked<T>(string name) where T : Component, new()
+    {
+        T? component = null;
+        host.engine.CreateObject(name, null, obj =>
+        {
+            obj.SetActive(false);
+            component = obj.AddComponent<T>();
+        });
+        return component!;
+    }
+}
