@@ -1,0 +1,11 @@
+namespace LaneRunner.Game.Screens;
+
+/// <summary>The analytics hook the screen switch reports to. The game has no analytics back end.</summary>
+public sealed class Analytics : Singleton<Analytics>
+{
+    /// <summary>Records nothing: there is nowhere to send it.</summary>
+    public void LogScreen(string title)
+    {
+        _ = title;
+    }
+}

@@ -1,0 +1,222 @@
+using System.Globalization;
+using LaneRunner.Game.Core;
+using LaneRunner.Game.Services;
+using LaneRunner.Platform;
+
+namespace LaneRunner.Game.Screens;
+
+/// <summary>
+/// The immediate-mode twin of the shop: the same carousel, purchase and stored keys, with
+/// its buttons, icons and labels drawn on every GUI pass from rectangles on the 2048 × 1024
+/// reference screen. The balance is read when the screen is shown, not every frame.
+/// </summary>
+public sealed partial class CharacterSelection : CharacterCarousel
+{
+    private const string BuyCaption = "Buy";
+    private const int CaptionSteps = 3;
+
+    public Button btnBuy = new();
+    public Button btnSelect = new();
+    public Button btnOnSelect = new();
+    public Button btnBack = new();
+    public Button btnArrowLeft = new();
+    public Button btnArrowRight = new();
+    public Button iconCoinBuy = new();
+    public Button iconCoinCurrent = new();
+    public Label guiLabelPrice = new();
+    public Label guiLabelCoinCurrent = new();
+    public GuiStyle guiStyleBtnBuy = new();
+    public GuiStyle guiStyleBtnSelect = new();
+    public GuiStyle guiStyleBtnOnSelect = new();
+    public GuiStyle guiStyleBtnBack = new();
+    public GuiStyle guiStyleBtnArrowLeft = new();
+    public GuiStyle guiStyleBtnArrowRight = new();
+    public bool isEnable = true;
+
+    /// <summary>Captions drawn on the buttons; the buy button's is drawn over it, its own caption stays empty.</summary>
+    public string selectCaption = "Select";
+    public string onSelectCaption = "Selected";
+    public string backCaption = "Back";
+    public string leftCaption = "<";
+    public string rightCaption = ">";
+
+    private int shownCoin = -1;
+    private int shownPrice = -1;
+
+    protected override void Start()
+    {
+        AdServices.cached?.CacheInterstitial(AdServices.DefaultLocation);
+        AdServices.cached?.CacheRewardedVideo(AdServices.DefaultLocation);
+    }
+
+    protected override void OnShown() => SetStyle();
+
+    /// <summary>Each button's style takes the button's textures as its normal and pressed backgrounds.</summary>
+    public void SetStyle()
+    {
+        Style(guiStyleBtnBuy, btnBuy);
+        Style(guiStyleBtnSelect, btnSelect);
+        Style(guiStyleBtnOnSelect, btnOnSelect);
+        Style(guiStyleBtnBack, btnBack);
+        Style(guiStyleBtnArrowLeft, btnArrowLeft);
+        Style(guiStyleBtnArrowRight, btnArrowRight);
+    }
+
+    /// <summary>The cached ad service's rewarded video; its 500 coins arrive by the completion event.</summary>
+    public void watchVideo()
+    {
+        var cached = AdServices.cached;
+        if (cached != null && cached.HasRewardedVideo(AdServices.DefaultLocation))
+        {
+            cached.ShowRewardedVideo(AdServices.DefaultLocation);
+        }
+    }
+
+    public void closeNotEnough()
+    {
+        notEnoughPanel?.SetActive(false);
+        isEnable = true;
+    }
+
+    protected override void OnGui(Gui gui)
+    {
+        SetStyle();
+        ScaleCaptions();
+        ShowBalance(gui);
+        var character = shown;
+        if (character == null)
+        {
+            return;
+        }
+        if (!character.isUnLock)
+        {
+            ShowPurchase(gui, character);
+        }
+        if (character.isUnLock)
+        {
+            ShowSelection(gui);
+        }
+        if (isEnable)
+        {
+            ShowNavigation(gui);
+        }
+    }
+
+    /// <summary>Where an element is drawn on the real screen.</summary>
+    public static Rect ScreenRect(Rect authored) =>
+        GUI_Calculate.RectWithScrren_WidthAndHeight_Sizeheight(new Vec2(authored.x, authored.y), new Vec2(authored.width, authored.height));
+
+    private void ShowBalance(Gui gui)
+    {
+        SetNumber(guiLabelCoinCurrent, coin, ref shownCoin);
+        Place(guiLabelCoinCurrent);
+        gui.DrawTexture(ScreenRect(iconCoinCurrent.rect), iconCoinCurrent.normal);
+    }
+
+    private void ShowPurchase(Gui gui, CharacterData character)
+    {
+        if (guiLabelPrice.guiText != null)
+        {
+            guiLabelPrice.guiText.enabled = true;
+        }
+        gui.DrawTexture(ScreenRect(iconCoinBuy.rect), iconCoinBuy.normal);
+        SetNumber(guiLabelPrice, character.price, ref shownPrice);
+        Place(guiLabelPrice);
+        var rect = ScreenRect(btnBuy.rect);
+        bool clicked = gui.Button(rect, "", guiStyleBtnBuy);
+        gui.Label(rect, BuyCaption, guiStyleBtnBuy);
+        if (!clicked)
+        {
+            return;
+        }
+        if (coin < character.price)
+        {
+            notEnoughPanel?.SetActive(true);
+            isEnable = false;
+        }
+        else
+        {
+            coin -= character.price;
+            GameData.SaveCoin(coin);
+            UnlockPlayer(indexSelect);
+        }
+        PlayButtonSound();
+    }
+
+    private void ShowSelection(Gui gui)
+    {
+        if (guiLabelPrice.guiText != null)
+        {
+            guiLabelPrice.guiText.enabled = false;
+        }
+        if (indexSelect == selecCorrect)
+        {
+            gui.Button(ScreenRect(btnOnSelect.rect), onSelectCaption, guiStyleBtnOnSelect);
+            return;
+        }
+        if (gui.Button(ScreenRect(btnSelect.rect), selectCaption, guiStyleBtnSelect))
+        {
+            selecCorrect = indexSelect;
+            engine.settings.SetInt(GameData.SelectPlayerKey, indexSelect);
+            ScenesManager.instance?.Load(SceneEnum.Title);
+            PlayButtonSound();
+        }
+    }
+
+    private void ShowNavigation(Gui gui)
+    {
+        if (gui.Button(ScreenRect(btnArrowLeft.rect), leftCaption, guiStyleBtnArrowLeft))
+        {
+            LeftArrow();
+        }
+        if (gui.Button(ScreenRect(btnArrowRight.rect), rightCaption, guiStyleBtnArrowRight))
+        {
+            RightArrow();
+        }
+        if (gui.Button(ScreenRect(btnBack.rect), backCaption, guiStyleBtnBack))
+        {
+            engine.settings.SetInt(GameData.SelectPlayerKey, selecCorrect);
+            ScenesManager.instance?.Load(SceneEnum.Title);
+            PlayButtonSound();
+        }
+    }
+
+    private static void Style(GuiStyle style, Button button)
+    {
+        style.normalBackground = button.normal;
+        style.activeBackground = button.active;
+    }
+
+    /// <summary>Captions grow with the screen like the labels do, so they stay readable at any size.</summary>
+    private void ScaleCaptions()
+    {
+        int size = GUI_Calculate.FontSize(CaptionSteps);
+        guiStyleBtnBuy.fontSize = size;
+        guiStyleBtnSelect.fontSize = size;
+        guiStyleBtnOnSelect.fontSize = size;
+        guiStyleBtnBack.fontSize = size;
+        guiStyleBtnArrowLeft.fontSize = size;
+        guiStyleBtnArrowRight.fontSize = size;
+    }
+
+    private static void Place(Label label)
+    {
+        if (label.guiText == null)
+        {
+            return;
+        }
+        var rect = ScreenRect(label.rect);
+        label.guiText.pixelOffset = new Vec2(rect.x, rect.y);
+        label.guiText.fontSize = GUI_Calculate.FontSize(label.fontSize);
+    }
+
+    private static void SetNumber(Label label, int value, ref int shown)
+    {
+        if (label.guiText == null || value == shown)
+        {
+            return;
+        }
+        shown = value;
+        label.guiText.text = value.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,399 @@
+using System.Collections;
+using System.Globalization;
+using LaneRunner.Game.Core;
+using LaneRunner.Game.Items;
+using LaneRunner.Game.Runner;
+using LaneRunner.Game.Services;
+using LaneRunner.Game.Track;
+using LaneRunner.Platform;
+
+namespace LaneRunner.Game.Screens;
+
+/// <summary>
+/// The game screen's interface: coins and score during the run, the pause panel, the
+/// save-me offer and the result. Starts a fresh run each time the game screen is shown and
+/// carries out a revival paid with coins or with a rewarded video.
+/// </summary>
+public sealed class PlayGuiManager : Component
+{
+    private const int MaxRevivals = 4;
+    private const int FirstPrice = 400;
+    private const int PriceStep = 200;
+    private const float CountdownSeconds = 3f;
+
+    public Text? goldText;
+    public Text? scoreText;
+    public UiGroup? blackScreen;
+    public UiGroup? pauseGroup;
+    public UiGroup? playGroup;
+    public UiGroup? resultGroup;
+    public UiGroup? savemeGroup;
+    public Button? saveMeUsingGold;
+    public Text? goldTextOfSaveMe;
+    public Button? saveMeUsingWatchVideo;
+    public Slider? savemeSlider;
+    public Text? resultScoreLabel;
+    public Text? resultCoinLabel;
+    public SceneObject? resultHighScore;
+    public Tween? tween;
+
+    public static PlayGuiManager? instace { get; private set; }
+
+    private readonly Action<float> countdownUpdate;
+    private readonly Action countdownEnd;
+    private readonly Action<AdShowResult> videoResult;
+    private readonly Action<string, int> cachedVideoCompleted;
+    private ICachedAdService? subscribedService;
+    private int shownGold = -1;
+    private int shownScore = -1;
+
+    /// <summary>True from the moment the result is shown until the next fresh run: the run's coins are banked.</summary>
+    public bool resultShown { get; private set; }
+
+    public PlayGuiManager()
+    {
+        countdownUpdate = SetCountdown;
+        countdownEnd = ShowResult;
+        videoResult = HandleShowResult;
+        cachedVideoCompleted = didCompleteRewardedVideo;
+    }
+
+    /// <summary>The score of the run in progress: whole distance plus ten per whole coin.</summary>
+    public static int Score(GameAttribute run) => (int)run.distance + 10 * (int)run.coin;
+
+    /// <summary>The save-me price shown and required after <paramref name="revivalCount"/> revivals.</summary>
+    public static int SaveMePrice(int revivalCount) => FirstPrice + PriceStep * revivalCount;
+
+    /// <summary>The coins taken when the save-me is paid with coins.</summary>
+    public static int SaveMeCost(int revivalCount) => PriceStep * (revivalCount + 1);
+
+    protected override void Start()
+    {
+        AdServices.video?.Initialize(AdsManager.GameIdOf(engine));
+        AdsHost.Find(engine)?.RequestBanner();
+        AdsHost.Find(engine)?.RequestInterstitial();
+    }
+
+    protected override void OnEnable()
+    {
+        HiddenAllGroup();
+        subscribedService = AdServices.cached;
+        if (subscribedService != null)
+        {
+            subscribedService.didCompleteRewardedVideo += cachedVideoCompleted;
+        }
+        ClickOnRestartButton();
+        instace = this;
+    }
+
+    protected override void OnDisable()
+    {
+        if (subscribedService != null)
+        {
+            subscribedService.didCompleteRewardedVideo -= cachedVideoCompleted;
+            subscribedService = null;
+        }
+        // An offer left behind must not end a run that is no longer on screen.
+        CancelCountdown();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instace == this)
+        {
+            instace = null;
+        }
+    }
+
+    protected override void Update()
+    {
+        var track = PatternSystem.instance;
+        var run = GameAttribute.gameAttribute;
+        if (track == null || !track.loadingComplete || run == null)
+        {
+            return;
+        }
+        ShowNumber(goldText, (int)run.coin, ref shownGold);
+        ShowNumber(scoreText, Score(run), ref shownScore);
+        EnableGroup(playGroup);
+    }
+
+    public void ClickOnPauseButton()
+    {
+        ShowInterstitialThenRequest();
+        log.Info("paused");
+        HiddenAllGroup();
+        EnableGroup(playGroup);
+        EnableGroup(pauseGroup);
+        EnableBlackScreen(true);
+        var run = GameAttribute.gameAttribute;
+        if (run != null && run.life > 0f)
+        {
+            run.pause = true;
+        }
+    }
+
+    public void ClickOnResumeGameButton()
+    {
+        HiddenAllGroup();
+        EnableGroup(playGroup);
+        EnableBlackScreen(false);
+        if (GameAttribute.gameAttribute is { } run)
+        {
+            run.pause = false;
+        }
+    }
+
+    /// <summary>Gives up: shows the result.</summary>
+    public void ClickOnResideGameButton() => ShowResult();
+
+    public void ClickOnRestartButton()
+    {
+        CancelCountdown();
+        resultShown = false;
+        HiddenAllGroup();
+        EnableGroup(playGroup);
+        EnableBlackScreen(false);
+        StartTask(ResetGame());
+        log.Info("restarted");
+    }
+
+    public void showInterstitalOnButtons() => ShowInterstitialThenRequest();
+
+    /// <summary>Leaves the run for the title; its coins are not banked.</summary>
+    public void ClickOnExitButton()
+    {
+        CancelCountdown();
+        var camera = CameraFollow.instace;
+        if (camera != null && camera.target != null)
+        {
+            engine.Destroy(camera.target.gameObject);
+            camera.target = null;
+        }
+        ScenesManager.instance?.Load(SceneEnum.Title);
+    }
+
+    public void ClickOnSaveMeButtonUsingCoin()
+    {
+        var run = GameAttribute.gameAttribute;
+        if (run == null)
+        {
+            return;
+        }
+        GameData.ChangeCoin(-SaveMeCost(run.revivalCount));
+        Revival();
+    }
+
+    public void ClickOnSaveMeButtonUsingWatchVideo()
+    {
+        var video = AdServices.video;
+        if (video == null || !video.IsReady(AdServices.RewardedVideo))
+        {
+            return;
+        }
+        video.Show(AdServices.RewardedVideo, videoResult);
+    }
+
+    /// <summary>The end of the death sequence: the save-me offer, which shows the result when it cannot be made.</summary>
+    public void DieEvent() => ShowSaveMe();
+
+    public void ShowResult()
+    {
+        // The countdown of an offer given up on must not show the result (and bank the coins) a second time.
+        CancelCountdown();
+        HiddenAllGroup();
+        EnableGroup(resultGroup);
+        EnableBlackScreen(true);
+        resultShown = true;
+        GameController.instace?.ResetGame();
+        var run = GameAttribute.gameAttribute;
+        if (run == null)
+        {
+            return;
+        }
+        int score = Score(run);
+        SetText(resultScoreLabel, score);
+        SetText(resultCoinLabel, (int)run.coin);
+        bool best = GameData.ReportNewScore(score);
+        resultHighScore?.SetActive(best);
+    }
+
+    public void ShowSaveMe()
+    {
+        var run = GameAttribute.gameAttribute;
+        if (run == null)
+        {
+            return;
+        }
+        if (run.revivalCount >= MaxRevivals)
+        {
+            ShowResult();
+            return;
+        }
+        HiddenAllGroup();
+        EnableGroup(savemeGroup);
+        EnableBlackScreen(true);
+        int price = SaveMePrice(run.revivalCount);
+        if (price < GameData.LoadCoin())
+        {
+            ShowCoinOption(true);
+            if (goldTextOfSaveMe != null)
+            {
+                goldTextOfSaveMe.text = price.ToString(CultureInfo.InvariantCulture) + " Coin";
+            }
+            CancelCountdown();
+            tween = engine.tweens.Value(gameObject, 1f, 0f, CountdownSeconds, countdownUpdate).OnComplete(countdownEnd);
+            return;
+        }
+        ShowCoinOption(false);
+        ShowResult();
+    }
+
+    public void Revival()
+    {
+        GameAttribute.gameAttribute?.Revival();
+        HiddenAllGroup();
+        EnableGroup(playGroup);
+        EnableBlackScreen(false);
+        tween?.RemoveCompletion();
+    }
+
+    /// <summary>Waits until every part of a run exists, then starts a fresh run.</summary>
+    public IEnumerator ResetGame()
+    {
+        while (RunPartMissing())
+        {
+            yield return null;
+        }
+        GameAttribute.gameAttribute!.Reset();
+        yield return null;
+    }
+
+    private static bool RunPartMissing() =>
+        GameAttribute.gameAttribute == null || GameAttribute.gameAttribute.gameObject.IsDestroyed
+        || Controller.instace == null || Controller.instace.gameObject.IsDestroyed
+        || Building.instance == null || Building.instance.gameObject.IsDestroyed
+        || Item.instance == null || Item.instance.gameObject.IsDestroyed
+        || PatternSystem.instance == null || PatternSystem.instance.gameObject.IsDestroyed
+        || GUIManager.instance == null || GUIManager.instance.gameObject.IsDestroyed;
+
+    private void ShowInterstitialThenRequest()
+    {
+        var host = AdsHost.Find(engine);
+        host?.ShowInterstitial();
+        host?.RequestInterstitial();
+    }
+
+    private void ShowCoinOption(bool show)
+    {
+        var option = saveMeUsingGold?.transform.parent;
+        option?.gameObject.SetActive(show);
+    }
+
+    private void SetCountdown(float value)
+    {
+        if (savemeSlider != null)
+        {
+            savemeSlider.value = value;
+        }
+    }
+
+    private void CancelCountdown()
+    {
+        if (tween == null)
+        {
+            return;
+        }
+        tween.RemoveCompletion();
+        tween.Kill();
+        tween = null;
+    }
+
+    private void HandleShowResult(AdShowResult result)
+    {
+        switch (result)
+        {
+            case AdShowResult.Failed:
+                log.Error("The ad failed to be shown.");
+                break;
+            case AdShowResult.Skipped:
+                log.Info("The ad was skipped before reaching the end.");
+                break;
+            case AdShowResult.Finished:
+                log.Info("The ad was successfully shown.");
+                ReviveUnlessOver();
+                break;
+        }
+    }
+
+    private void didCompleteRewardedVideo(string location, int reward)
+    {
+        ReviveUnlessOver();
+        log.Info("Completed video with reward: " + reward.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A video that ends after the result was shown revives nothing: that run's coins are already banked.</summary>
+    private void ReviveUnlessOver()
+    {
+        if (!resultShown)
+        {
+            Revival();
+        }
+    }
+
+    private void HiddenAllGroup()
+    {
+        Hide(playGroup);
+        Hide(pauseGroup);
+        Hide(resultGroup);
+        Hide(savemeGroup);
+    }
+
+    private static void EnableGroup(UiGroup? group)
+    {
+        if (group != null)
+        {
+            group.alpha = 1f;
+            group.blocksRaycasts = true;
+        }
+    }
+
+    private static void Hide(UiGroup? group)
+    {
+        if (group != null)
+        {
+            group.alpha = 0f;
+            group.blocksRaycasts = false;
+        }
+    }
+
+    private void EnableBlackScreen(bool enable)
+    {
+        if (enable)
+        {
+            EnableGroup(blackScreen);
+        }
+        else
+        {
+            Hide(blackScreen);
+        }
+    }
+
+    private static void ShowNumber(Text? label, int value, ref int shown)
+    {
+        if (label == null || value == shown)
+        {
+            return;
+        }
+        shown = value;
+        label.text = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static void SetText(Text? label, int value)
+    {
+        if (label != null)
+        {
+            label.text = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

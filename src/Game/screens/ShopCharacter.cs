@@ -1,0 +1,122 @@
+using System.Globalization;
+using LaneRunner.Game.Core;
+using LaneRunner.Game.Services;
+using LaneRunner.Platform;
+
+namespace LaneRunner.Game.Screens;
+
+/// <summary>
+/// The character shop on the carousel: shows the balance and the shown character's price,
+/// buys locked characters with coins, selects unlocked ones, and pays 500 coins for a
+/// rewarded video when the coins do not suffice.
+/// </summary>
+public sealed class ShopCharacter : CharacterCarousel
+{
+    public Text? currentCoins;
+    public Text? priceCoins;
+    public SceneObject? buyButton;
+    public SceneObject? selectButton;
+    public SceneObject? priceBackground;
+
+    private readonly Action<AdShowResult> videoResult;
+    private int shownCoin = -1;
+    private int shownPrice = -1;
+
+    public ShopCharacter() => videoResult = HandleShowResult;
+
+    protected override void Start()
+    {
+        AdServices.video?.Initialize(AdsManager.GameIdOf(engine));
+        AdServices.cached?.CacheInterstitial(AdServices.DefaultLocation);
+        AdServices.cached?.CacheRewardedVideo(AdServices.DefaultLocation);
+    }
+
+    protected override void Update()
+    {
+        coin = GameData.LoadCoin();
+        if (currentCoins != null && coin != shownCoin)
+        {
+            shownCoin = coin;
+            currentCoins.text = coin.ToString(CultureInfo.InvariantCulture);
+        }
+        var character = shown;
+        if (character == null)
+        {
+            return;
+        }
+        bool locked = !character.isUnLock;
+        selectButton?.SetActive(!locked);
+        buyButton?.SetActive(locked);
+        priceBackground?.SetActive(locked);
+        ShowPrice(locked ? character.price : -1);
+    }
+
+    public void Buy()
+    {
+        var character = shown;
+        if (character == null)
+        {
+            return;
+        }
+        if (coin < character.price)
+        {
+            notEnoughPanel?.SetActive(true);
+        }
+        else
+        {
+            coin -= character.price;
+            GameData.SaveCoin(coin);
+            UnlockPlayer(indexSelect);
+        }
+        PlayButtonSound();
+    }
+
+    public void Select()
+    {
+        selecCorrect = indexSelect;
+        engine.settings.SetInt(GameData.SelectPlayerKey, indexSelect);
+        ScenesManager.instance?.Load(SceneEnum.Title);
+        PlayButtonSound();
+    }
+
+    /// <summary>A rewarded video of the video ad service; watched to its end it pays 500 coins.</summary>
+    public void watchVideo()
+    {
+        var video = AdServices.video;
+        if (video == null || !video.IsReady(AdServices.RewardedVideo))
+        {
+            return;
+        }
+        video.Show(AdServices.RewardedVideo, videoResult);
+    }
+
+    public void closeNotEnough() => notEnoughPanel?.SetActive(false);
+
+    private void ShowPrice(int price)
+    {
+        if (priceCoins == null || price == shownPrice)
+        {
+            return;
+        }
+        shownPrice = price;
+        priceCoins.text = price < 0 ? "" : price.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void HandleShowResult(AdShowResult result)
+    {
+        switch (result)
+        {
+            case AdShowResult.Failed:
+                log.Error("The ad failed to be shown.");
+                break;
+            case AdShowResult.Skipped:
+                log.Info("The ad was skipped before reaching the end.");
+                break;
+            case AdShowResult.Finished:
+                log.Info("The ad was successfully shown.");
+                AddVideoReward();
+                notEnoughPanel?.SetActive(false);
+                break;
+        }
+    }
+}
