@@ -9,9 +9,7 @@ public sealed class DemoWindowTests : IDisposable
 
     private readonly TempFolder folder = new();
 
-    public DemoWindowTests() => Display.Require();
-
-    [Fact]
+    [WindowFact]
     public void The_window_draws_the_lit_scene_and_the_interface_and_answers_real_clicks_and_keys()
     {
         string report = folder.File("report.json");
@@ -36,10 +34,10 @@ public sealed class DemoWindowTests : IDisposable
         var result = GameProcess.ReadReport(report);
         Assert.Equal(2, result.GetProperty("clicks").GetInt32());
         Assert.Equal(1, result.GetProperty("lane").GetInt32());
-        Assert.Equal(2, Occurrences(game.stderr, "Demo button clicked"));
+        Assert.Equal(2, game.StderrCount("Demo button clicked"));
     }
 
-    [Fact]
+    [WindowFact]
     public void A_resized_window_keeps_the_interface_anchored_and_scaled_to_fit()
     {
         using var game = GameProcess.Start(null, "--demo", "--data-dir", folder.path);
@@ -62,16 +60,6 @@ public sealed class DemoWindowTests : IDisposable
     }
 
     public void Dispose() => folder.Dispose();
-
-    internal static int Occurrences(string text, string line)
-    {
-        int count = 0;
-        for (int at = text.IndexOf(line, StringComparison.Ordinal); at >= 0; at = text.IndexOf(line, at + 1, StringComparison.Ordinal))
-        {
-            count++;
-        }
-        return count;
-    }
 
     private static bool IsSky((int r, int g, int b) p) => p.b > 200 && p.g > 160 && p.r > 120 && p.r < 190;
 

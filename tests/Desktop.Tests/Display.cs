@@ -8,12 +8,6 @@ public static class Display
     // Each event gets frames of its own, as from a person: raylib misses a press and release in one frame.
     private const int EventGapMs = 120;
 
-    public static void Require()
-    {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "window tests need an X display: run the tests through tests/run.sh, which provides one");
-    }
-
     /// <summary>The id of the game's window, once it has drawn a few frames.</summary>
     public static string WaitForWindow(GameProcess game, string title = "LaneRunner")
     {

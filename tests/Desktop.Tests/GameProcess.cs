@@ -42,6 +42,18 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>How many times the text appears in what the game wrote to stderr.</summary>
+    public int StderrCount(string text)
+    {
+        string all = stderr;
+        int count = 0;
+        for (int at = all.IndexOf(text, StringComparison.Ordinal); at >= 0; at = all.IndexOf(text, at + text.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+        return count;
+    }
+
     public static GameProcess Start(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")

@@ -40,5 +40,18 @@ public sealed class HeadlessTests : IDisposable
         Assert.Equal("{ \"coin\": ", File.ReadAllText(aside));
     }
 
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_is_said_in_one_line_and_the_game_goes_on()
+    {
+        File.WriteAllText(folder.File("a-file"), "not a folder");
+        string impossible = Path.Combine(folder.File("a-file"), "saves");
+
+        var game = GameProcess.Run("--headless", "--frames", "5", "--data-dir", impossible);
+
+        Assert.Equal(0, game.exitCode);
+        Assert.Equal(1, game.StderrCount($"Settings folder {impossible} cannot be written"));
+        Assert.Equal("not a folder", File.ReadAllText(folder.File("a-file")));
+    }
+
     public void Dispose() => folder.Dispose();
 }

@@ -5,9 +5,7 @@ public sealed class SoundTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
-    public SoundTests() => Display.Require();
-
-    [Fact]
+    [WindowFact]
     public void A_click_is_heard_through_the_sound_server()
     {
         using var server = SoundServer.Start(folder.path);
@@ -26,7 +24,7 @@ public sealed class SoundTests : IDisposable
         Assert.True(recording.Peak() > 2000, $"the click was not heard, peak {recording.Peak()}");
     }
 
-    [Fact]
+    [WindowFact]
     public void Without_a_sound_server_the_game_runs_silent_and_says_so_once()
     {
         var silent = new Dictionary<string, string> { ["PULSE_SERVER"] = "unix:" + folder.File("nothing-here") };
@@ -35,7 +33,7 @@ public sealed class SoundTests : IDisposable
         game.Quit();
 
         Assert.Equal(0, game.exitCode);
-        Assert.Equal(1, DemoWindowTests.Occurrences(game.stderr, "No audio device"));
+        Assert.Equal(1, game.StderrCount("No audio device"));
         Assert.DoesNotContain("ALSA", game.stderr);
     }
 
