@@ -1,0 +1,97 @@
+using LaneRunner.Platform;
+
+namespace LaneRunner.Game.Items;
+
+public sealed partial class Item
+{
+    private const float EffectRise = 0.5f;
+
+    /// <summary>The runner has touched this item.</summary>
+    public void ItemGet()
+    {
+        if (Run.deleyDetect)
+        {
+            return;
+        }
+        switch (typeItem)
+        {
+            case TypeItem.Coin:
+                HitCoin();
+                PlaySound("GetCoin");
+                break;
+            case TypeItem.Obstacle_Roll:
+                if (!Runner.isRoll)
+                {
+                    HitObstacle();
+                    PlaySound("HitOBJ");
+                }
+                break;
+            case TypeItem.Obstacle:
+            case TypeItem.Moving_Obstacle:
+                HitObstacle();
+                PlaySound("HitOBJ");
+                break;
+            case TypeItem.ItemJump:
+                Runner.JumpDouble(duration);
+                PowerUpTaken();
+                break;
+            case TypeItem.ItemSprint:
+                Runner.Sprint(itemEffectValue, duration);
+                PowerUpTaken();
+                break;
+            case TypeItem.ItemMagnet:
+                Runner.Magnet(duration);
+                PowerUpTaken();
+                break;
+            case TypeItem.ItemMultiply:
+                Runner.Multiply(duration);
+                Run.multiplyValue = itemEffectValue;
+                PowerUpTaken();
+                break;
+        }
+    }
+
+    private void PowerUpTaken()
+    {
+        PlaySound("GetItem");
+        HideObj();
+        initEffect(effectHit);
+    }
+
+    private void HitCoin()
+    {
+        float added = Runner.isMultiply ? scoreAdd * Run.multiplyValue : scoreAdd;
+        Run.coin += added;
+        initEffect(effectHit);
+        HideObj();
+    }
+
+    private void HitObstacle()
+    {
+        var run = Run;
+        if (run.ageless)
+        {
+            return;
+        }
+        if (Runner.timeSprint > 0f)
+        {
+            // A sprinting runner knocks the obstacle out of the way.
+            HideObj();
+        }
+        else
+        {
+            run.life -= decreaseLife;
+        }
+        run.ActiveShakeCamera();
+    }
+
+    /// <summary>Clones the pick-up effect onto the runner, a little above its feet, so it follows it.</summary>
+    private void initEffect(Template? template)
+    {
+        var runner = Runner.transform;
+        var effect = engine.Instantiate(template!, runner.position, Vec3.zero).transform;
+        effect.SetParent(runner);
+        var local = effect.localPosition;
+        effect.localPosition = new Vec3(local.x, local.y + EffectRise, local.z);
+    }
+}

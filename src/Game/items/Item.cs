@@ -1,0 +1,81 @@
+using LaneRunner.Game.Core;
+using LaneRunner.Game.Runner;
+using LaneRunner.Game.Services;
+using LaneRunner.Platform;
+
+namespace LaneRunner.Game.Items;
+
+/// <summary>
+/// Anything the runner can meet on the track: a coin, an obstacle, a roll-under bar, a
+/// moving obstacle or one of the four power-ups. Pooled by the track and placed on floors;
+/// hidden or reset items wait at the parking position without a parent.
+/// </summary>
+public sealed partial class Item : Component
+{
+    public enum TypeItem
+    {
+        Null = 0,
+        Coin = 1,
+        Obstacle = 2,
+        Obstacle_Roll = 3,
+        ItemJump = 4,
+        ItemSprint = 5,
+        ItemMagnet = 6,
+        ItemMultiply = 7,
+        Moving_Obstacle = 8,
+    }
+
+    /// <summary>Where idle and hidden track objects wait, out of sight.</summary>
+    public static readonly Vec3 ParkingPosition = new(-100, -100, -100);
+
+    public float scoreAdd;
+    public int decreaseLife;
+    public int itemID;
+    public float speedMove;
+    public float duration;
+    public float itemEffectValue;
+    public ItemRotate? itemRotate;
+    public Template? effectHit;
+    public bool itemActive;
+    public TypeItem typeItem;
+    public bool useAbsorb;
+
+    /// <summary>The item whose start-up ran last; the run's reset goes through it.</summary>
+    public static Item? instance;
+
+    protected override void Start() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>Hides the item; a coin being pulled in is left to the pull, which finishes it.</summary>
+    public void HideObj()
+    {
+        if (useAbsorb)
+        {
+            return;
+        }
+        transform.SetParent(null);
+        transform.position = ParkingPosition;
+    }
+
+    /// <summary>Takes the item out of play: it no longer belongs to a floor.</summary>
+    public void Reset()
+    {
+        itemActive = false;
+        transform.position = ParkingPosition;
+        transform.SetParent(null);
+        useAbsorb = false;
+    }
+
+    private static GameAttribute Run => GameAttribute.gameAttribute!;
+
+    private static Controller Runner => Controller.instace!;
+
+    private static void PlaySound(string soundName) => SoundManager.instance!.PlayingSound(soundName);
+}

@@ -1,0 +1,65 @@
+using LaneRunner.Game.Services;
+using LaneRunner.Game.Track;
+using LaneRunner.Platform;
+
+namespace LaneRunner.Game.Tests.Sound;
+
+/// <summary>
+/// A headless scene with a camera, a sound manager holding the given effects and a music
+/// player, and a track whose loading flag the test sets.
+/// </summary>
+public sealed class SoundScene
+{
+    public static readonly Vec3 CameraAt = new(0, 3, -9);
+
+    public readonly HeadlessHost host = new();
+    public readonly PatternSystem track;
+    public readonly SoundManager sounds;
+    public readonly AudioClip music = Clip("music", 2f);
+
+    public SoundScene(params (string soundName, AudioClip clip)[] effects)
+    {
+        SoundManager.instance = null;
+        var engine = host.engine;
+        var camera = engine.CreateObject("Main Camera", null, o => o.AddComponent<Camera>());
+        camera.transform.position = CameraAt;
+        // The track only has to say whether it has loaded; it never starts its own loading.
+        var trackObject = engine.CreateObject("PatternSystem", null, o =>
+        {
+            o.SetActive(false);
+            o.AddComponent<PatternSystem>();
+        });
+        track = trackObject.GetComponent<PatternSystem>()!;
+        PatternSystem.instance = track;
+        sounds = engine.CreateObject("SoundManager", null, o =>
+        {
+            var source = o.AddComponent<AudioSource>();
+            source.clip = music;
+            source.loop = true;
+            var manager = o.AddComponent<SoundManager>();
+            manager.bgmSound = source;
+            foreach (var (soundName, clip) in effects)
+            {
+                manager.sound_List.Add(new SoundManager.SoundGroup(clip, soundName));
+            }
+        }).GetComponent<SoundManager>()!;
+    }
+
+    public int PlayedCount => host.audio.Played.Count;
+
+    public static AudioClip Clip(string name, float seconds = 0.1f) =>
+        new(name, new short[(int)(seconds * 1000)], 1000);
+
+    /// <summary>Game time at which the music started, or null while it has not.</summary>
+    public float? MusicStartedAt()
+    {
+        foreach (var played in host.audio.Played)
+        {
+            if (played.clip == music.name)
+            {
+                return played.time;
+            }
+        }
+        return null;
+    }
+}
