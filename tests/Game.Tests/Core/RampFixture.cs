@@ -1,4 +1,5 @@
 using LaneRunner.Game.Core;
+using LaneRunner.Game.Items;
 using LaneRunner.Game.Runner;
 using LaneRunner.Game.Screens;
 using LaneRunner.Game.Track;
@@ -7,8 +8,9 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Core;
 
 /// <summary>
-/// A run controller with its ramp running over a loaded track: the track, runner, camera and
-/// legacy display stand on switched-off objects, so only the run core acts on its own.
+/// A run controller with its ramp running over a loaded track: the track, runner, camera,
+/// legacy display, a building and an item stand on switched-off objects and are published
+/// by hand, so only the run core acts on its own.
 /// </summary>
 internal sealed class RampFixture
 {
@@ -30,6 +32,10 @@ internal sealed class RampFixture
         CameraFollow.instace = camera;
         hud = Parked<GUIManager>("GUIManager");
         GUIManager.instance = hud;
+        building = Parked<Building>("Building[0][0]");
+        Building.instance = building;
+        item = Parked<Item>("Item[0][0]");
+        Item.instance = item;
         controller = engine.CreateObject("GameController", null, obj =>
         {
             obj.AddComponent<CalOnGUI>();
@@ -52,6 +58,10 @@ internal sealed class RampFixture
     public CameraFollow camera { get; }
 
     public GUIManager hud { get; }
+
+    public Building building { get; }
+
+    public Item item { get; }
 
     public ISettingsStore settings => host.engine.settings;
 
