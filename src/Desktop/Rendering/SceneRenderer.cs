@@ -25,6 +25,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader shader = new();
     private readonly TextureCache textures;
     private Material material;
+    private Vector3 eye;
+    private Vector3 lookDirection;
+    private float drawDistance;
 
     public SceneRenderer(TextureCache textures, Log log)
     {
@@ -49,6 +52,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         ClearBackground(ColorConvert.ToRaylib(camera.backgroundColor));
         var view = ViewOf(camera);
         var screen = engine.screen;
+        SetCulling(camera, screen);
         shader.SetFrame(view.Position, Mirrored(SunDirection), screen.fog, screen.fogColor, screen.fogStart, screen.fogEnd);
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
         BeginMode3D(view);
@@ -81,6 +85,28 @@ public sealed unsafe class SceneRenderer : IDisposable
         };
     }
 
+    // Beyond the end of a fog that matches the sky, an object is drawn in the sky's colour: leave it out.
+    private void SetCulling(Camera camera, Screen screen)
+    {
+        eye = Numeric(camera.transform.position);
+        lookDirection = Numeric(camera.transform.forward);
+        bool fogHides = screen.fog && screen.fogColor == camera.backgroundColor;
+        drawDistance = fogHides ? MathF.Min(screen.fogEnd, camera.farClip) : camera.farClip;
+    }
+
+    /// <summary>True when the renderer's bounding sphere lies wholly behind the eye or beyond the draw distance.</summary>
+    private bool OutOfSight(Vector3 size, Vector3 offset, Matrix4x4 world)
+    {
+        var centre = Vector3.Transform(offset, world);
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        float radius = 0.5f * size.Length() * scale;
+        float ahead = Vector3.Dot(centre - eye, lookDirection);
+        return ahead < -radius || ahead - radius > drawDistance;
+    }
+
+    private static Vector3 Numeric(Vec3 v) => new(v.x, v.y, v.z);
+
     // Transparent renderers go after every opaque one, so what lies behind them is already drawn.
     private void DrawPass(IReadOnlyList<SceneObject> objects, bool transparent)
     {
@@ -99,12 +125,17 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void Draw(MeshRenderer r)
     {
-        var world = r.transform.localToWorldMatrix * Mirror;
+        var local = r.transform.localToWorldMatrix;
+        Vector3 size = new(r.size.x, r.size.y, r.size.z);
+        Vector3 offset = new(r.offset.x, r.offset.y, r.offset.z);
+        if (OutOfSight(size, offset, local))
+        {
+            return;
+        }
+        var world = local * Mirror;
         material.Maps[(int)MaterialMapIndex.Diffuse].Color = ColorConvert.ToRaylib(r.color);
         material.Maps[(int)MaterialMapIndex.Diffuse].Texture = textures.Get(r.texture);
         shader.SetDraw(new Vector2(r.tiling.x, r.tiling.y), r.unlit);
-        Vector3 size = new(r.size.x, r.size.y, r.size.z);
-        Vector3 offset = new(r.offset.x, r.offset.y, r.offset.z);
         switch (r.shape)
         {
             case Shape.Box:
