@@ -13,7 +13,7 @@ public sealed partial class GameController
     /// <summary>The loading bar: the fill clipped to the smoothed percentage, the frame over it, the label.</summary>
     protected override void OnGui(Gui gui)
     {
-        if (patSysm.loadingComplete)
+        if (patSysm == null || patSysm.loadingComplete)
         {
             return;
         }

@@ -13,7 +13,7 @@ namespace LaneRunner.Game.Core;
 /// </summary>
 public sealed partial class GameController : Component
 {
-    public PatternSystem patSysm = null!;
+    public PatternSystem? patSysm;
     public CameraFollow cameraFol = null!;
     public float speedAddEveryDistance = 300f;
     public float speedAdd = 0.5f;
@@ -72,7 +72,8 @@ public sealed partial class GameController : Component
 
     private IEnumerator WaitLoading()
     {
-        while (!patSysm.loadingComplete)
+        // The scene links the track after the managers are laid, so it may not be set yet.
+        while (patSysm == null || !patSysm.loadingComplete)
         {
             yield return null;
         }
