@@ -1,0 +1,163 @@
+using System.Collections;
+using LaneRunner.Game.Core;
+using LaneRunner.Game.Items;
+using LaneRunner.Game.Services;
+using LaneRunner.Game.Track;
+using LaneRunner.Platform;
+
+namespace LaneRunner.Game.Runner;
+
+/// <summary>
+/// The runner: moves it forward at the run's speed, keeps it on one of three lanes, makes it
+/// jump, double-jump, drop and roll, times the power-ups and plays its death. All per-frame
+/// work runs in the one frame task <see cref="UpdateAction"/>, restarted by every <see cref="Reset"/>.
+/// </summary>
+public sealed partial class Controller : Component
+{
+    public CoinRotation? coinRotate;
+    public SceneObject? magnet;
+    public float speedMove;
+    public float gravity;
+    public float jumpValue;
+    public bool isRoll;
+    public bool isDoubleJump;
+    public bool isMultiply;
+    public CharacterController? characterController;
+    public float timeSprint;
+    public float timeMagnet;
+    public float timeMultiply;
+    public float timeJump;
+    public bool activeInput;
+    public bool jumpSecond;
+    public Vec3 moveDir;
+    public Vec2 currentPos;
+    public bool keyInput;
+    public bool touchInput;
+    public Position positionStand;
+    public DirectionInput directInput;
+    public AnimationManager? animationManager;
+    public Vec3 direction;
+
+    /// <summary>The current runner.</summary>
+    public static Controller? instace;
+
+    public bool checkSideCollision;
+    public float countDeleyInput;
+
+    private const float StartZ = -5f;
+
+    private ClipPlayer? clipPlayer;
+
+    public Controller()
+    {
+        speedMove = 5f;
+        positionStand = Position.Middle;
+        directInput = DirectionInput.Null;
+    }
+
+    protected override void OnCreate()
+    {
+        instace = this;
+        if (CameraFollow.instace is { } camera)
+        {
+            camera.player_dead = false;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        instace = this;
+        characterController = GetComponent<CharacterController>();
+        animationManager = GetComponent<AnimationManager>();
+        clipPlayer = GetComponent<ClipPlayer>();
+        jumpSecond = false;
+        magnet?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instace == this)
+        {
+            instace = null;
+        }
+    }
+
+    /// <summary>Puts the runner at the start and restarts its frame loop.</summary>
+    public void Reset()
+    {
+        speedMove = Run.speed;
+        transform.position = new Vec3(0f, transform.position.y, StartZ);
+        SetAnimation(animationManager?.RunHandle);
+        positionStand = Position.Middle;
+        jumpSecond = false;
+        isRoll = false;
+        isDoubleJump = false;
+        isMultiply = false;
+        magnet?.SetActive(false);
+        // Ends the old frame loop, the power-up countdowns and the death tasks.
+        StopAllTasks();
+        StartTask(UpdateAction());
+    }
+
+    /// <summary>The runner's per-frame loop; it ends with the death sequence.</summary>
+    public IEnumerator UpdateAction()
+    {
+        while (Run.life > 0f)
+        {
+            if (!Run.pause && Run.isPlaying && TrackLoaded)
+            {
+                if (keyInput)
+                {
+                    KeyInput();
+                }
+                if (touchInput)
+                {
+                    DirectionAngleInput();
+                }
+                CheckLane();
+                MoveForward();
+            }
+            else
+            {
+                // The character freezes while the run is held.
+                clipPlayer?.Stop();
+            }
+            yield return null;
+        }
+        BeginDeath();
+        yield return DeathPause;
+        StartTask(DieEvent());
+    }
+
+    /// <summary>A track item has entered the runner's pick-up trigger.</summary>
+    public void PickUp(Collider other)
+    {
+        if (other.tag != "Item" || other.GetComponent<Item>() is not { } item)
+        {
+            return;
+        }
+        if (item.useAbsorb)
+        {
+            // The runner reached a coin the magnet is still pulling: the contact takes it.
+            item.useAbsorb = false;
+            item.StopAllTasks();
+        }
+        item.ItemGet();
+    }
+
+    private static GameAttribute Run => GameAttribute.gameAttribute!;
+
+    private static bool TrackLoaded => PatternSystem.instance is { loadingComplete: true };
+
+    private static void PlaySound(string soundName) => SoundManager.instance?.PlayingSound(soundName);
+
+    private void SetAnimation(AnimationHandle? handle)
+    {
+        if (animationManager != null)
+        {
+            animationManager.animationState = handle;
+        }
+    }
+
+    private void StopClips() => clipPlayer?.Stop();
+}

@@ -1,0 +1,77 @@
+using LaneRunner.Game.Core;
+using LaneRunner.Game.Runner;
+using LaneRunner.Platform;
+
+namespace LaneRunner.Game.Scene;
+
+public static partial class HomeScene
+{
+    /// <summary>The camera's follow component, the run controller's runner templates, and the chaser.</summary>
+    static partial void BuildRunner(Engine engine, GameContent content)
+    {
+        var follow = AddCameraFollow(engine);
+        WireRunController(engine, content, follow);
+        BuildChaser(engine, content.chaser);
+    }
+
+    private static CameraFollow AddCameraFollow(Engine engine)
+    {
+        var camera = FindCamera(engine, "Main Camera")!;
+        var follow = camera.AddComponent<CameraFollow>();
+        // Waiting at the start, centred on the street, pitched down.
+        camera.transform.position = new Vec3(0f, follow.height, follow.distance);
+        camera.transform.eulerAngles = new Vec3(follow.angle, 0f, 0f);
+        follow.posCamera = camera.transform.position;
+        return follow;
+    }
+
+    /// <summary>Gives the run controller the camera and the runners, where its own scene data left them out.</summary>
+    private static void WireRunController(Engine engine, GameContent content, CameraFollow follow)
+    {
+        foreach (var obj in engine.Objects)
+        {
+            if (obj.GetComponent<GameController>() is not { } controller)
+            {
+                continue;
+            }
+            controller.cameraFol ??= follow;
+            if (controller.playerPref.Length == 0)
+            {
+                controller.playerPref = [.. content.runnerTemplates];
+                controller.posStart = content.runnerTuning.start;
+            }
+        }
+    }
+
+    private static void BuildChaser(Engine engine, ChaserData chaser)
+    {
+        engine.CreateObject("Zomebie", null, obj =>
+        {
+            obj.transform.position = chaser.at;
+            var player = obj.AddComponent<ClipPlayer>();
+            player.AddClip(RunnerClips.MakeChase(chaser.chaseLength));
+            player.AddClip(RunnerClips.MakeAttack(chaser.attackLength));
+            var animator = obj.AddComponent<Animator>();
+            animator.defaultClip = RunnerClips.Chase;
+            animator.AddState("Dead", RunnerClips.Attack);
+            var trigger = obj.AddComponent<BoxCollider>();
+            trigger.isTrigger = true;
+            trigger.size = chaser.trigger.size;
+            trigger.center = chaser.trigger.center;
+            obj.AddComponent<Zomebie>().animator = animator;
+            RunnerModel.Build(obj, chaser.parts);
+        });
+    }
+
+    private static SceneObject? FindCamera(Engine engine, string name)
+    {
+        foreach (var obj in engine.Objects)
+        {
+            if (obj.name == name)
+            {
+                return obj;
+            }
+        }
+        return null;
+    }
+}
