@@ -1,0 +1,143 @@
+using LaneRunner.Game.Core;
+using LaneRunner.Game.Items;
+using LaneRunner.Game.Track;
+using LaneRunner.Platform;
+
+namespace LaneRunner.Game.Scene;
+
+public static partial class HomeScene
+{
+    private const int GroundLayer = 8;
+    private const int ItemLayer = 9;
+    private const int BuildingLayer = 11;
+
+    /// <summary>The track generator with its templates, patterns and floor settings.</summary>
+    static partial void BuildTrack(Engine engine, GameContent content)
+    {
+        var track = content.track;
+        var system = engine.CreateObject("PatternSystem", null, obj =>
+        {
+            var patterns = obj.AddComponent<PatternSystem>();
+            patterns.amountFloorSpawn = track.amountFloorSpawn;
+            patterns.nextPosFloor = track.nextPosFloor;
+            patterns.defaulPattern = track.defaulPattern;
+            patterns.isRandomPattern = track.isRandomPattern;
+            patterns.floor_Pref = FloorTemplate(track.floor);
+            patterns.spawnObj_Pref = SpawnCheckTemplate(track.spawnCheckAt);
+            foreach (var building in track.buildings)
+            {
+                patterns.building_Pref.Add(BuildingTemplate(building));
+            }
+            foreach (var item in track.items)
+            {
+                patterns.item_Pref.Add(ItemTemplate(item, content));
+            }
+            patterns.patternBuilding = BuildingPatterns(track);
+            patterns.patternItem = ItemPatterns(track);
+        }).GetComponent<PatternSystem>()!;
+        PointRunControllerAt(engine, system);
+    }
+
+    /// <summary>Lets the items' owner add what an item needs beyond its values and look (effects, spin).</summary>
+    static partial void CompleteItem(SceneObject item, ItemTemplateData data, GameContent content);
+
+    private static List<SetBuilding> BuildingPatterns(TrackData track)
+    {
+        var patterns = new List<SetBuilding>(track.buildingPatterns.Count);
+        foreach (var pattern in track.buildingPatterns)
+        {
+            patterns.Add(pattern.ToPattern());
+        }
+        return patterns;
+    }
+
+    private static List<SetItem> ItemPatterns(TrackData track)
+    {
+        var patterns = new List<SetItem>(track.itemPatterns.Count);
+        foreach (var pattern in track.itemPatterns)
+        {
+            patterns.Add(pattern.ToPattern());
+        }
+        return patterns;
+    }
+
+    /// <summary>The run controller is laid before the track and reads its progress through this reference.</summary>
+    private static void PointRunControllerAt(Engine engine, PatternSystem system)
+    {
+        foreach (var obj in engine.Objects)
+        {
+            if (obj.GetComponent<GameController>() is { } controller)
+            {
+                controller.patSysm = system;
+            }
+        }
+    }
+
+    private static Template FloorTemplate(FloorData floor) => new("Floor", root =>
+    {
+        root.tag = "Ground";
+        root.layer = GroundLayer;
+        LookBuilder.Build(root, floor.look);
+        AddColliders(root, floor.colliders);
+    });
+
+    /// <summary>The check sits on a child when it lies off the object's origin, so the object can be moved whole.</summary>
+    private static Template SpawnCheckTemplate(Vec3 checkAt) => new("SpawnCheck", root =>
+    {
+        if (checkAt == Vec3.zero)
+        {
+            root.AddComponent<ColliderSpawnCheck>();
+            return;
+        }
+        var check = root.engine.CreateObject("Check", root.transform);
+        check.transform.localPosition = checkAt;
+        check.AddComponent<ColliderSpawnCheck>();
+    });
+
+    private static Template BuildingTemplate(BuildingTemplateData data) => new(data.name, root =>
+    {
+        root.layer = BuildingLayer;
+        root.AddComponent<Building>();
+        LookBuilder.Build(root, data.look);
+        AddColliders(root, data.colliders);
+    });
+
+    private static Template ItemTemplate(ItemTemplateData data, GameContent content) => new(data.name, root =>
+    {
+        root.tag = "Item";
+        root.layer = ItemLayer;
+        var item = root.AddComponent<Item>();
+        item.typeItem = data.kind;
+        item.scoreAdd = data.scoreAdd;
+        item.decreaseLife = data.decreaseLife;
+        item.speedMove = data.speedMove;
+        item.duration = data.duration;
+        item.itemEffectValue = data.itemEffectValue;
+        LookBuilder.Build(root, data.look);
+        AddColliders(root, data.colliders);
+        CompleteItem(root, data, content);
+    });
+
+    /// <summary>
+    /// Triggers go on the object itself, so contacts see its tag; solid boxes go on an untagged
+    /// child, so touching one never counts as a second contact with the item.
+    /// </summary>
+    private static void AddColliders(SceneObject root, IReadOnlyList<ColliderData> colliders)
+    {
+        SceneObject? solids = null;
+        foreach (var data in colliders)
+        {
+            var owner = root;
+            if (!data.trigger && root.tag == "Item")
+            {
+                solids ??= root.engine.CreateObject("Solid", root.transform);
+                solids.layer = root.layer;
+                owner = solids;
+            }
+            var box = owner.AddComponent<BoxCollider>();
+            box.size = data.size;
+            box.center = data.at;
+            box.isTrigger = data.trigger;
+        }
+    }
+}
