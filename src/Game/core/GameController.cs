@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using LaneRunner.Game.Runner;
 using LaneRunner.Game.Screens;
 using LaneRunner.Game.Track;
@@ -106,9 +107,23 @@ public sealed partial class GameController : Component
 
     private void SpawnRunner()
     {
-        var runner = engine.Instantiate(playerPref[selectPlayer], posStart, Vec3.zero);
+        var runner = engine.Instantiate(playerPref[RunnerIndex()], posStart, Vec3.zero);
         cameraFol.target = runner.transform;
         cameraFol.FollowStep();
+    }
+
+    /// <summary>
+    /// The selected character, or the first one when the stored choice names no character
+    /// (a save edited by hand or written by a build with more characters).
+    /// </summary>
+    private int RunnerIndex()
+    {
+        if (selectPlayer >= 0 && selectPlayer < playerPref.Length)
+        {
+            return selectPlayer;
+        }
+        log.Warning("SelectPlayer " + selectPlayer.ToString(CultureInfo.InvariantCulture) + " names no character; running with character 0");
+        return 0;
     }
 
     /// <summary>Distance counts only while a loaded run plays and the runner is past the start line.</summary>

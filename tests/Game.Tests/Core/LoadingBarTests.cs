@@ -153,6 +153,42 @@ public sealed class LoadingBarTests
         Assert.Equal(new Vec3(0, 0, -5), runner.transform.position);
     }
 
+    [Theory]
+    [InlineData(1, "Runner 1")]
+    [InlineData(2, "Runner 0")]
+    [InlineData(-1, "Runner 0")]
+    public void The_stored_character_is_placed_and_a_choice_naming_none_falls_back_to_the_first(int stored, string placed)
+    {
+        host.engine.settings.SetInt("SelectPlayer", stored);
+        controller.gameObject.SetActive(false);
+        controller.gameObject.SetActive(true);
+        controller.cameraFol.target = null;
+        controller.playerPref =
+        [
+            new Template("Runner 0", static root => root.tag = "Player"),
+            new Template("Runner 1", static root => root.tag = "Player"),
+        ];
+
+        Assert.True(host.RunUntil(() => controller.cameraFol.target != null));
+
+        Assert.Equal(stored, controller.selectPlayer);
+        Assert.Equal(placed + "(Clone)", controller.cameraFol.target!.gameObject.name);
+        Assert.Equal(stored is 0 or 1 ? 0 : 1, CountWarnings("SelectPlayer "));
+    }
+
+    private int CountWarnings(string start)
+    {
+        int count = 0;
+        foreach (var line in host.engine.log.Lines)
+        {
+            if (line.Level == LogLevel.Warning && line.Text.StartsWith(start, StringComparison.Ordinal))
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
     private static List<float> Distinct(List<float> values)
     {
         var result = new List<float>();
