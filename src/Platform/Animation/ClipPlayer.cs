@@ -105,6 +105,14 @@ public sealed class ClipPlayer : Component
             }
         }
         Pose();
+        // A clip played once ends on its last pose, then stops and rewinds.
+        foreach (var s in states)
+        {
+            if (s.playing && s.clip.wrapMode == WrapMode.Once && s.time >= s.clip.length)
+            {
+                s.Rewind();
+            }
+        }
     }
 
     private static void Advance(AnimationState s, float dt)
@@ -123,38 +131,28 @@ public sealed class ClipPlayer : Component
                 }
             }
         }
-        if (s.clip.wrapMode == WrapMode.Once && s.time >= s.clip.length)
-        {
-            s.Rewind();
-        }
     }
 
-    /// <summary>Blends the playing clips' tracks by weight and sets the parts.</summary>
+    /// <summary>
+    /// Sets the parts to the weighted average of the playing clips: each clip is blended into
+    /// the pose so far by its share of the weight summed up to it, so the result does not
+    /// depend on the pose of the frame before.
+    /// </summary>
     private void Pose()
     {
-        float total = 0f;
-        foreach (var s in states)
-        {
-            if (s.playing)
-            {
-                total += s.weight;
-            }
-        }
-        if (total <= 0f)
-        {
-            return;
-        }
+        float summed = 0f;
         foreach (var s in states)
         {
             if (!s.playing || s.weight <= 0f)
             {
                 continue;
             }
-            float w = s.weight / total;
+            summed += s.weight;
+            float share = s.weight / summed;
             float t = s.SampleTime();
             foreach (var track in s.clip.tracks)
             {
-                Apply(track, track.Sample(t), w, s.weight == total);
+                Apply(track, track.Sample(t), share, share >= 1f);
             }
         }
     }

@@ -92,9 +92,11 @@ public sealed class SceneObject
         {
             return own;
         }
-        foreach (var child in transform.children)
+        // Index loops here and below: a foreach over the read-only list would allocate.
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null)
             {
                 return found;
@@ -117,9 +119,10 @@ public sealed class SceneObject
                 results.Add(t);
             }
         }
-        foreach (var child in transform.children)
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++)
         {
-            child.gameObject.GetComponentsInChildren(results, includeInactive);
+            children[i].gameObject.GetComponentsInChildren(results, includeInactive);
         }
     }
 

@@ -9,8 +9,11 @@ public sealed class Gui
 {
     private readonly Engine engine;
     private readonly List<GuiCommand> commands = [];
-    private readonly Stack<Vec2> groupOrigins = new();
+    private readonly Stack<(Vec2 origin, Rect clip)> groups = new();
     private Vec2 origin;
+
+    // The visible part of the open groups, in screen pixels: a button clipped away takes no click.
+    private Rect clip;
     private Vec2 pressPosition;
 
     internal Gui(Engine engine) => this.engine = engine;
@@ -34,11 +37,12 @@ public sealed class Gui
         var input = engine.input;
         var screenRect = Offset(rect);
         Vec2 point = input.guiPointerPosition;
-        bool pressed = input.pointerHeld && screenRect.Contains(pressPosition) && screenRect.Contains(point);
+        bool over = Reaches(screenRect, pressPosition) && Reaches(screenRect, point);
+        bool pressed = input.pointerHeld && over;
         var texture = pressed && style?.activeBackground != null ? style.activeBackground : style?.normalBackground;
         commands.Add(new GuiCommand(GuiCommandKind.Button, screenRect, text, texture,
             style?.normalTextColor ?? Color.white, style?.fontSize ?? 20, style?.alignment ?? TextAlign.Center, pressed));
-        return input.pointerUp && screenRect.Contains(pressPosition) && screenRect.Contains(point);
+        return input.pointerUp && over;
     }
 
     public void DrawTexture(Rect rect, TextureAsset? texture)
@@ -53,26 +57,28 @@ public sealed class Gui
     public void BeginGroup(Rect rect)
     {
         Add(GuiCommandKind.BeginClip, rect, null, null, Color.clear, 0, TextAlign.Left, false);
-        groupOrigins.Push(origin);
+        groups.Push((origin, clip));
+        clip = Intersect(clip, Offset(rect));
         origin = new Vec2(origin.x + rect.x, origin.y + rect.y);
     }
 
     public void EndGroup()
     {
-        if (groupOrigins.Count == 0)
+        if (groups.Count == 0)
         {
             engine.log.Warning("GUI EndGroup without BeginGroup");
             return;
         }
-        origin = groupOrigins.Pop();
+        (origin, clip) = groups.Pop();
         commands.Add(new GuiCommand(GuiCommandKind.EndClip, default, null, null, Color.clear, 0, TextAlign.Left, false));
     }
 
     internal void Pass(List<Component> components)
     {
         commands.Clear();
-        groupOrigins.Clear();
+        groups.Clear();
         origin = Vec2.zero;
+        clip = new Rect(0, 0, engine.screen.width, engine.screen.height);
         if (engine.input.pointerDown)
         {
             pressPosition = engine.input.guiPointerPosition;
@@ -94,7 +100,7 @@ public sealed class Gui
                 engine.log.Error($"{c.GetType().Name} on {c.gameObject.name} failed in the GUI pass: {e}");
             }
         }
-        while (groupOrigins.Count > 0)
+        while (groups.Count > 0)
         {
             EndGroup();
         }
@@ -123,6 +129,15 @@ public sealed class Gui
     private void Add(GuiCommandKind kind, Rect rect, string? text, TextureAsset? texture, Color color, int fontSize,
         TextAlign alignment, bool pressed) =>
         commands.Add(new GuiCommand(kind, Offset(rect), text, texture, color, fontSize, alignment, pressed));
+
+    private bool Reaches(Rect screenRect, Vec2 point) => screenRect.Contains(point) && clip.Contains(point);
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float x = Math.Max(a.x, b.x);
+        float y = Math.Max(a.y, b.y);
+        return new Rect(x, y, Math.Max(0f, Math.Min(a.xMax, b.xMax) - x), Math.Max(0f, Math.Min(a.yMax, b.yMax) - y));
+    }
 
     private Rect Offset(Rect rect) => new(rect.x + origin.x, rect.y + origin.y, rect.width, rect.height);
 }

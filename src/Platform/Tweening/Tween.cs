@@ -8,7 +8,11 @@ public sealed class Tween
 {
     private readonly Action<float>? apply;
     private Action? onComplete;
-    private float elapsed;
+
+    // Summed in double, and a rounding error short of the end counts as the end: sixty float
+    // frames of 1/60 s do not always add up to one second.
+    private double elapsed;
+    private double delayLeft;
 
     internal Tween(SceneObject? target, float duration, Ease ease, Action<float>? apply)
     {
@@ -26,6 +30,9 @@ public sealed class Tween
 
     public float delay { get; private set; }
 
+    /// <summary>Seconds of the delay still to run.</summary>
+    public float delayRemaining => (float)Math.Max(0.0, delayLeft);
+
     public bool isDone { get; private set; }
 
     public bool hasCompletion => onComplete != null;
@@ -33,6 +40,7 @@ public sealed class Tween
     public Tween SetDelay(float seconds)
     {
         delay = seconds;
+        delayLeft = seconds;
         return this;
     }
 
@@ -53,24 +61,34 @@ public sealed class Tween
         {
             return;
         }
-        if (delay > 0f)
+        double step = dt;
+        if (delayLeft > 0.0)
         {
-            delay -= dt;
-            if (delay > 0f)
+            delayLeft -= step;
+            if (delayLeft > Time.WaitTolerance)
             {
                 return;
             }
-            dt = -delay;
-            delay = 0f;
+            step = Math.Max(0.0, -delayLeft);
+            delayLeft = 0.0;
         }
-        elapsed += dt;
-        float t = duration <= 0f ? 1f : Math.Min(1f, elapsed / duration);
+        elapsed += step;
+        float t = Progress();
         apply?.Invoke(Shape(t));
         if (t >= 1f)
         {
             isDone = true;
             onComplete?.Invoke();
         }
+    }
+
+    private float Progress()
+    {
+        if (duration <= 0f || elapsed >= duration - Time.WaitTolerance)
+        {
+            return 1f;
+        }
+        return (float)(elapsed / duration);
     }
 
     private float Shape(float t) => ease == Ease.EaseOutQuad ? 1f - (1f - t) * (1f - t) : t;

@@ -126,8 +126,10 @@ public sealed class UiSystem
     {
         for (var t = obj.transform; t != null; t = t.parent)
         {
-            foreach (var c in t.gameObject.Components)
+            var components = t.gameObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is IPointerHandler && c.isActiveAndEnabled)
                 {
                     return t.gameObject;
@@ -144,8 +146,10 @@ public sealed class UiSystem
             return;
         }
         handlers.Clear();
-        foreach (var c in target.Components)
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is IPointerHandler h && c.isActiveAndEnabled)
             {
                 handlers.Add(h);
