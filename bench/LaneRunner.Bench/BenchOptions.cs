@@ -1,0 +1,47 @@
+using System.Globalization;
+
+namespace LaneRunner.Bench;
+
+public sealed class BenchOptions
+{
+    public int frames { get; private set; } = 20_000;
+
+    public int warmup { get; private set; } = 1_200;
+
+    /// <summary>Track items; buildings, task owners and tweens are made in proportion.</summary>
+    public int items { get; private set; } = 300;
+
+    public string? output { get; private set; }
+
+    /// <summary>The options, or null when the command line is not understood.</summary>
+    public static BenchOptions? Parse(string[] args)
+    {
+        var options = new BenchOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string? value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--frames" when TryCount(value, out int n):
+                    options.frames = n;
+                    break;
+                case "--warmup" when TryCount(value, out int n):
+                    options.warmup = n;
+                    break;
+                case "--items" when TryCount(value, out int n):
+                    options.items = n;
+                    break;
+                case "--out" when value != null:
+                    options.output = value;
+                    break;
+                default:
+                    return null;
+            }
+            i++;
+        }
+        return options;
+    }
+
+    private static bool TryCount(string? text, out int n) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out n) && n > 0;
+}
