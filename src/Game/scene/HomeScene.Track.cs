@@ -35,7 +35,21 @@ public static partial class HomeScene
             patterns.patternBuilding = BuildingPatterns(track);
             patterns.patternItem = ItemPatterns(track);
         }).GetComponent<PatternSystem>()!;
+        BuildStartGround(engine, system.floor_Pref!, track.nextPosFloor);
         PointRunControllerAt(engine, system);
+    }
+
+    /// <summary>
+    /// The recycled floors begin half a floor past the start line; two fixed floors before them
+    /// carry the runner from its start at z = -5 and show street behind it.
+    /// </summary>
+    private static void BuildStartGround(Engine engine, Template floor, float floorLength)
+    {
+        for (int f = 0; f < 2; f++)
+        {
+            var ground = engine.Instantiate(floor, new Vec3(0, 0, -floorLength * f), Vec3.zero);
+            ground.name = $"StartFloor[{f}]";
+        }
     }
 
     /// <summary>Lets the items' owner add what an item needs beyond its values and look (effects, spin).</summary>

@@ -1,0 +1,112 @@
+using LaneRunner.Game.Track;
+using LaneRunner.Platform;
+using static LaneRunner.Game.Tests.Track.Patterns;
+
+namespace LaneRunner.Game.Tests.Track;
+
+[Collection(SceneCollection.Name)]
+public sealed class PoolTests
+{
+    [Fact]
+    public void Without_patterns_every_template_gets_one_clone()
+    {
+        var rig = new TrackRig(buildingTemplates: 2, itemTemplates: 3);
+        rig.Load();
+
+        Assert.Equal([1, 1], rig.track.amountBuildingSpawn);
+        Assert.Equal([1, 1, 1], rig.track.amountItemSpawn);
+        Assert.Equal(2, rig.track.building_Obj.Count);
+        Assert.Equal(3, rig.track.item_Obj.Count);
+    }
+
+    public static TheoryData<string, List<SetBuilding>, int[]> BuildingDemands => new()
+    {
+        { "3 left and 2 right in one pattern, 6 left in another", [Building([1, 1, 1], [1, 1]), Building([1, 1, 1, 1, 1, 1])], [25, 1] },
+        { "both sides count for the same template", [Building([2, 2, 2, 2], [2, 2, 2, 2])], [1, 33] },
+        { "each template takes its own most demanding pattern", [Building([1, 2, 2]), Building([1, 1, 1, 2])], [13, 9] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BuildingDemands))]
+    public void Building_pools_hold_four_floors_of_the_most_demanding_pattern_plus_one(string _, List<SetBuilding> patterns, int[] expected)
+    {
+        var rig = new TrackRig(buildingTemplates: 2, itemTemplates: 1, buildingPatterns: patterns);
+        rig.Load();
+
+        Assert.Equal(expected, rig.track.amountBuildingSpawn);
+        Assert.Equal(expected[0] + expected[1], rig.track.building_Script.Count);
+        Assert.Equal(rig.track.building_Obj.Count, rig.track.building_Script.Count);
+    }
+
+    public static TheoryData<string, List<SetItem>, int[]> ItemDemands => new()
+    {
+        {
+            "5 Left and 4 SubLeft in the most demanding pattern",
+            [ItemsAt((Column.Left, 0, 2, 0), (Column.Left, 1, 2, 0), (Column.Left, 2, 2, 0), (Column.Left, 3, 2, 0), (Column.Left, 4, 2, 0),
+                (Column.SubLeft, 0, 2, 0), (Column.SubLeft, 1, 2, 0), (Column.SubLeft, 2, 2, 0), (Column.SubLeft, 3, 2, 0)),
+             Line(Column.Right, 2, 3)],
+            [1, 37, 1]
+        },
+        { "all five columns count", [ItemsAt((Column.Left, 0, 3, 0), (Column.SubLeft, 0, 3, 0), (Column.Middle, 0, 3, 0), (Column.SubRight, 0, 3, 0), (Column.Right, 0, 3, 0))], [1, 1, 21] },
+        { "template numbers that are not whole or too large count for nothing", [ItemsAt((Column.Middle, 0, 1.5f, 0), (Column.Middle, 1, 4, 0), (Column.Middle, 2, 1, 2))], [5, 1, 1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ItemDemands))]
+    public void Item_pools_hold_four_floors_of_the_most_demanding_pattern_plus_one(string _, List<SetItem> patterns, int[] expected)
+    {
+        var rig = new TrackRig(buildingTemplates: 1, itemTemplates: 3, itemPatterns: patterns);
+        rig.SizePools();
+
+        Assert.Equal(expected, rig.track.amountItemSpawn);
+    }
+
+    [Fact]
+    public void The_floor_count_scales_the_pools()
+    {
+        var rig = new TrackRig(1, 1, [Building([1, 1])], [Line(Column.Middle, 1, 3)], made => made.amountFloorSpawn = 6);
+        rig.SizePools();
+
+        Assert.Equal([13], rig.track.amountBuildingSpawn);
+        Assert.Equal([19], rig.track.amountItemSpawn);
+    }
+
+    [Fact]
+    public void Clones_are_named_by_template_and_number_and_items_carry_their_template_number()
+    {
+        var rig = new TrackRig(2, 2, [Building([1, 2, 2])], [Line(Column.Left, 2, 2)]);
+        rig.Load();
+
+        Assert.Equal(["Building[0][0]", "Building[0][1]", "Building[0][2]", "Building[0][3]", "Building[0][4]", "Building[1][0]"],
+            rig.track.building_Obj.ConvertAll(static o => o.name).GetRange(0, 6));
+        Assert.Equal("Building[1][8]", rig.track.building_Obj[^1].name);
+        Assert.Equal(["Floor[0]", "Floor[1]", "Floor[2]", "Floor[3]"], rig.track.floor_Obj.ConvertAll(static o => o.name));
+        Assert.Equal("Item[0][0]", rig.track.item_Obj[0].name);
+        Assert.Equal("Item[1][8]", rig.track.item_Obj[^1].name);
+        for (int i = 0; i < rig.track.building_Script.Count; i++)
+        {
+            Assert.Same(rig.track.building_Obj[i], rig.track.building_Script[i].gameObject);
+            Assert.Equal(i < 5 ? 0 : 1, rig.track.building_Script[i].buildIndex);
+        }
+        rig.AssertEveryItemAccountedFor();
+    }
+
+    [Fact]
+    public void After_loading_every_item_is_in_its_own_pool_or_on_a_floor_and_idle_clones_wait_parked()
+    {
+        var rig = new TrackRig(1, 2, [Building([1])], [Line(Column.Middle, 1, 4), Line(Column.Right, 2, 2)], made => made.isRandomPattern = true);
+        rig.Load();
+
+        rig.AssertEveryItemAccountedFor();
+        rig.AssertEveryBuildingAccountedFor();
+        for (int t = 0; t < 2; t++)
+        {
+            foreach (var idle in rig.track.item_Type_Script[t].itemList)
+            {
+                Assert.Null(idle.transform.parent);
+                Assert.Equal(new Vec3(-100, -100, -100), idle.transform.position);
+            }
+        }
+        Assert.Equal(1, rig.IdleBuildings());
+    }
+}
