@@ -63,8 +63,16 @@ public sealed partial class LocalAdService : Component, IVideoAdService, ICached
         }
     }
 
+    /// <summary>Toggles <see cref="failShows"/> on the desktop, so a failed show can be tried by hand.</summary>
+    public const Key FailToggleKey = Key.F4;
+
     protected override void Update()
     {
+        if (input.GetKeyDown(FailToggleKey))
+        {
+            failShows = !failShows;
+            log.Info(failShows ? "Ads: every show fails now" : "Ads: shows work again");
+        }
         UpdateBanner();
         if (showing == null || !showing.isVideo)
         {

@@ -1,0 +1,397 @@
+using LaneRunner.Game.Core;
+using LaneRunner.Game.Items;
+using LaneRunner.Game.Runner;
+using LaneRunner.Game.Screens;
+using LaneRunner.Platform;
+using static LaneRunner.Game.Screens.UiFactory;
+
+namespace LaneRunner.Game.Scene;
+
+public static partial class HomeScene
+{
+    /// <summary>
+    /// The four screens and the character selection: their UI, the menu stage with the
+    /// characters, and the screen switch that starts on the splash (or on the game when asked).
+    /// </summary>
+    static partial void BuildScreens(Engine engine, GameContent content, GameStart start) =>
+        ScreenLayout.Build(engine, content, start);
+
+    private static class ScreenLayout
+    {
+        /// <summary>The menu screens' characters stand far off the street, so nothing of the run shows behind them.</summary>
+        public static readonly Vec3 Stage = new(-400f, 0f, 0f);
+        public static readonly Vec3 StageCamera = Stage + new Vec3(0f, 1.6f, -5.5f);
+        public static readonly Vec3 StageCameraAngles = new(8f, 0f, 0f);
+        public const float FactorSpace = 3f;
+
+        public const int ScreenOrder = 0;
+        public const int CurtainOrder = 200;
+
+        private static readonly Color SplashBack = new(0.08f, 0.12f, 0.24f);
+        private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+        private static readonly Color PedestalColor = new(0.85f, 0.85f, 0.9f);
+
+        public static void Build(Engine engine, GameContent content, GameStart start)
+        {
+            var coinIcon = GuiTextures.Disc("CoinIcon", Gold);
+            BuildStage(engine);
+            var home = engine.CreateObject("ScenesManager", null, static o =>
+            {
+                o.AddComponent<ScenesManager>();
+                o.AddComponent<HomeController>();
+            });
+            var manager = home.GetComponent<ScenesManager>()!;
+            var controller = home.GetComponent<HomeController>()!;
+            BuildCurtain(engine, manager, controller);
+            manager.scenes.Add(Splash(engine));
+            manager.scenes.Add(Title(engine, content, controller, coinIcon));
+            manager.scenes.Add(Shop(engine, content, controller, coinIcon));
+            manager.scenes.Add(Game(engine, coinIcon));
+            manager.scenes.Add(Selection(engine, content, coinIcon));
+            manager.start = start.play ? SceneEnum.Game : SceneEnum.Splash;
+        }
+
+        private static void BuildStage(Engine engine)
+        {
+            var pedestal = engine.CreateObject("Stage", null, static o =>
+            {
+                var r = o.AddComponent<MeshRenderer>();
+                r.shape = Shape.Cylinder;
+                r.size = new Vec3(2.4f, 0.2f, 2.4f);
+                r.color = PedestalColor;
+            });
+            pedestal.transform.position = Stage + new Vec3(0f, -0.1f, 0f);
+        }
+
+        /// <summary>A screen's root: its canvas and UI group, off until the screen switch shows it.</summary>
+        private static SceneObject Root(Engine engine, string name, out UiGroup group)
+        {
+            var root = engine.CreateObject(name);
+            root.SetActive(false);
+            root.layer = 5;
+            root.AddComponent(new Canvas { sortOrder = ScreenOrder });
+            group = root.AddComponent<UiGroup>();
+            return root;
+        }
+
+        private static SceneObject StageObject(Engine engine, string name)
+        {
+            var obj = engine.CreateObject(name);
+            obj.SetActive(false);
+            obj.transform.position = Stage;
+            var view = obj.AddComponent<StageView>();
+            view.viewPosition = StageCamera;
+            view.viewAngles = StageCameraAngles;
+            return obj;
+        }
+
+        private static SceneObject Model(Transform parent, RunnerCharacter character, int index)
+        {
+            var obj = parent.gameObject.engine.CreateObject("Character " + index, parent);
+            RunnerModel.Build(obj, character.parts);
+            return obj;
+        }
+
+        private static void BuildCurtain(Engine engine, ScenesManager manager, HomeController controller)
+        {
+            var canvas = engine.CreateObject("Curtain");
+            canvas.layer = 5;
+            canvas.AddComponent(new Canvas { sortOrder = CurtainOrder });
+            var loadingPanel = Group(canvas.transform, "LoadingPanel").gameObject;
+            Backdrop(loadingPanel.transform, "Backdrop", SplashBack);
+            Label(loadingPanel.transform, "Text", "Loading...", 40, Centre, Vec2.zero, new Vec2(400, 60));
+            loadingPanel.SetActive(false);
+            controller.LoadingPanel = loadingPanel;
+            var curtain = Backdrop(canvas.transform, "Loading", new Color(1f, 1f, 1f, 0f));
+            curtain.raycastTarget = false;
+            manager.loading = curtain;
+        }
+
+        private static Screens.Scene Entry(SceneEnum scene, UiGroup group, params SceneObject[] objs)
+        {
+            var entry = new Screens.Scene { scene = scene };
+            entry.objs.AddRange(objs);
+            entry.canvas.Add(group);
+            return entry;
+        }
+
+        private static Screens.Scene Splash(Engine engine)
+        {
+            var root = Root(engine, "SplashScreen", out var group);
+            var t = root.transform;
+            Backdrop(t, "Background", SplashBack);
+            Label(t, "Title", "LaneRunner", 72, Centre, new Vec2(0, -120), new Vec2(800, 100));
+            var splash = root.AddComponent<SplashController>();
+            splash.process = UiFactory.Slider(t, "Progress", Centre, new Vec2(0, 40), new Vec2(640, 24), Gold);
+            splash.percentText = Label(t, "Percent", "0%", 32, Centre, new Vec2(0, 90), new Vec2(200, 44));
+            return Entry(SceneEnum.Splash, group, root);
+        }
+
+        private static Screens.Scene Title(Engine engine, GameContent content, HomeController controller, TextureAsset coinIcon)
+        {
+            var root = Root(engine, "TitleScreen", out var group);
+            var t = root.transform;
+            Label(t, "Title", "LaneRunner", 64, Top, new Vec2(0, 70), new Vec2(640, 80));
+            var progress = root.AddComponent<TitleProgress>();
+            progress.coinText = CoinPanel(t, "Coins", TopLeft, new Vec2(24, 70), coinIcon);
+            var best = Panel(t, "Best", TopLeft, new Vec2(24, 136), new Vec2(280, 56), PanelDark, 12);
+            progress.bestText = Label(best.transform, "Text", "Best 0", 28, Left, new Vec2(16, 0), new Vec2(250, 48), TextAlign.Left);
+            UiFactory.Button(t, "Play", "Play", 44, Bottom, new Vec2(0, -40), new Vec2(300, 96), ButtonGreen, controller.Play);
+            UiFactory.Button(t, "Shop", "Shop", 32, Bottom, new Vec2(270, -48), new Vec2(200, 80), ButtonOrange, controller.ShopButtonClick);
+            UiFactory.Button(t, "Characters", "Characters", 28, Bottom, new Vec2(-270, -48), new Vec2(200, 80), ButtonBlue,
+                controller.SelectionButtonClick);
+            var stage = StageObject(engine, "TitleCharacter");
+            var title = stage.AddComponent<TitleCharacter>();
+            var models = new SceneObject[content.characters.Count];
+            for (int i = 0; i < models.Length; i++)
+            {
+                models[i] = Model(stage.transform, content.characters[i], i);
+            }
+            title.players = models;
+            return Entry(SceneEnum.Title, group, root, stage);
+        }
+
+        /// <summary>A dark strip with a coin icon and the balance beside it.</summary>
+        private static Text CoinPanel(Transform parent, string name, Vec2 anchor, Vec2 position, TextureAsset coinIcon)
+        {
+            var panel = Panel(parent, name, anchor, position, new Vec2(280, 56), PanelDark, 12);
+            var icon = Panel(panel.transform, "Icon", Left, new Vec2(10, 0), new Vec2(36, 36), Color.white, 0);
+            icon.texture = coinIcon;
+            icon.raycastTarget = false;
+            return Label(panel.transform, "Text", "0", 30, Left, new Vec2(56, 0), new Vec2(210, 48), TextAlign.Left);
+        }
+
+        private static Screens.Scene Shop(Engine engine, GameContent content, HomeController controller, TextureAsset coinIcon)
+        {
+            var root = Root(engine, "ShopScreen", out var group);
+            var t = root.transform;
+            var carousel = StageObject(engine, "ShopCarousel");
+            var shop = carousel.AddComponent<ShopCharacter>();
+            shop.factorSpace = FactorSpace;
+            shop.players = Characters(carousel.transform, content);
+            Label(t, "Title", "Shop", 52, Top, new Vec2(0, 70), new Vec2(400, 70));
+            shop.currentCoins = CoinPanel(t, "Coins", TopLeft, new Vec2(24, 70), coinIcon);
+            UiFactory.Button(t, "Back", "Back", 30, TopRight, new Vec2(-24, 70), new Vec2(160, 60), ButtonGrey, controller.TitleButtonClick);
+            UiFactory.Button(t, "LeftArrow", "<", 56, Left, new Vec2(32, 0), new Vec2(96, 120), ButtonBlue, shop.LeftArrow);
+            UiFactory.Button(t, "RightArrow", ">", 56, Right, new Vec2(-32, 0), new Vec2(96, 120), ButtonBlue, shop.RightArrow);
+            var price = Panel(t, "PriceBackground", Bottom, new Vec2(0, -140), new Vec2(240, 56), PanelDark, 12);
+            var priceIcon = Panel(price.transform, "Icon", Left, new Vec2(14, 0), new Vec2(36, 36), Color.white, 0);
+            priceIcon.texture = coinIcon;
+            priceIcon.raycastTarget = false;
+            shop.priceCoins = Label(price.transform, "Price", "", 32, Left, new Vec2(60, 0), new Vec2(160, 48), TextAlign.Left);
+            shop.priceBackground = price.gameObject;
+            shop.buyButton = UiFactory.Button(t, "Buy", "Buy", 40, Bottom, new Vec2(0, -44), new Vec2(280, 84), ButtonOrange, shop.Buy).gameObject;
+            shop.selectButton = UiFactory.Button(t, "Select", "Select", 40, Bottom, new Vec2(0, -44), new Vec2(280, 84), ButtonGreen,
+                shop.Select).gameObject;
+            shop.notEnoughPanel = NotEnoughPanel(t, shop.watchVideo, shop.closeNotEnough, Vec2.zero);
+            return Entry(SceneEnum.Shop, group, root, carousel);
+        }
+
+        private static CharacterData[] Characters(Transform carousel, GameContent content)
+        {
+            var list = new CharacterData[content.characters.Count];
+            for (int i = 0; i < list.Length; i++)
+            {
+                var character = content.characters[i];
+                list[i] = new CharacterData { player = Model(carousel, character, i), price = character.price };
+            }
+            return list;
+        }
+
+        /// <summary>The modal that says the coins do not suffice, with a video for 500 coins and a close button.</summary>
+        private static SceneObject NotEnoughPanel(Transform parent, Action watchVideo, Action close, Vec2 at)
+        {
+            var backdrop = Backdrop(parent, "NotEnoughPanel", new Color(0f, 0f, 0f, 0.55f));
+            var box = Panel(backdrop.transform, "Box", Centre, at, new Vec2(560, 300), PanelDark, 18);
+            var b = box.transform;
+            Label(b, "Title", "Not enough coins", 36, Top, new Vec2(0, 28), new Vec2(500, 50));
+            Label(b, "Offer", "Watch a video for 500 coins", 26, Top, new Vec2(0, 92), new Vec2(500, 40));
+            UiFactory.Button(b, "WatchVideo", "Watch video", 28, Bottom, new Vec2(-130, -36), new Vec2(230, 72), ButtonGreen, watchVideo);
+            UiFactory.Button(b, "Close", "Close", 28, Bottom, new Vec2(130, -36), new Vec2(230, 72), ButtonGrey, close);
+            backdrop.gameObject.SetActive(false);
+            return backdrop.gameObject;
+        }
+
+        private static Screens.Scene Game(Engine engine, TextureAsset coinIcon)
+        {
+            var root = Root(engine, "GameScreen", out var group);
+            var t = root.transform;
+            var play = root.AddComponent<PlayGuiManager>();
+            BuildPlayGroup(play, t, coinIcon);
+            play.blackScreen = Group(t, "BlackScreen");
+            Backdrop(play.blackScreen.transform, "Dim", Dim);
+            BuildPauseGroup(play, t);
+            BuildSaveMeGroup(play, t);
+            BuildResultGroup(play, t);
+            LegacyHud.Build(root);
+            var objs = new List<SceneObject> { root };
+            foreach (var obj in engine.Objects)
+            {
+                if (obj.GetComponent<GameController>() != null)
+                {
+                    objs.Add(obj);
+                }
+            }
+            return Entry(SceneEnum.Game, group, [.. objs]);
+        }
+
+        private static void BuildPlayGroup(PlayGuiManager play, Transform t, TextureAsset coinIcon)
+        {
+            play.playGroup = Group(t, "PlayGroup");
+            var p = play.playGroup.transform;
+            play.goldText = CoinPanel(p, "Coins", TopLeft, new Vec2(24, 70), coinIcon);
+            var score = Panel(p, "Score", TopLeft, new Vec2(24, 136), new Vec2(280, 56), PanelDark, 12);
+            Label(score.transform, "Caption", "Score", 24, Left, new Vec2(14, 0), new Vec2(90, 48), TextAlign.Left);
+            play.scoreText = Label(score.transform, "Text", "0", 30, Right, new Vec2(-14, 0), new Vec2(160, 48), TextAlign.Right);
+            UiFactory.Button(p, "Pause", "II", 36, TopRight, new Vec2(-24, 70), new Vec2(72, 72), ButtonGrey, play.ClickOnPauseButton);
+        }
+
+        private static void BuildPauseGroup(PlayGuiManager play, Transform t)
+        {
+            play.pauseGroup = Group(t, "PauseGroup");
+            var box = Panel(play.pauseGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(460, 380), PanelDark, 18).transform;
+            Label(box, "Title", "Paused", 48, Top, new Vec2(0, 28), new Vec2(400, 60));
+            UiFactory.Button(box, "Resume", "Resume", 34, Top, new Vec2(0, 110), new Vec2(320, 72), ButtonGreen, play.ClickOnResumeGameButton);
+            UiFactory.Button(box, "Restart", "Restart", 34, Top, new Vec2(0, 196), new Vec2(320, 72), ButtonBlue, play.ClickOnRestartButton);
+            UiFactory.Button(box, "Exit", "Exit", 34, Top, new Vec2(0, 282), new Vec2(320, 72), ButtonGrey, play.ClickOnExitButton);
+        }
+
+        private static void BuildSaveMeGroup(PlayGuiManager play, Transform t)
+        {
+            play.savemeGroup = Group(t, "SaveMeGroup");
+            var box = Panel(play.savemeGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 430), PanelDark, 18).transform;
+            Label(box, "Title", "Save me!", 46, Top, new Vec2(0, 24), new Vec2(500, 56));
+            var coinOption = box.gameObject.engine.CreateObject("CoinOption", box);
+            play.saveMeUsingGold = UiFactory.Button(coinOption.transform, "SaveMeUsingGold", "400 Coin", 30, Top, new Vec2(-130, 100),
+                new Vec2(240, 80), ButtonOrange, play.ClickOnSaveMeButtonUsingCoin);
+            play.goldTextOfSaveMe = CaptionOf(play.saveMeUsingGold);
+            play.saveMeUsingWatchVideo = UiFactory.Button(box, "SaveMeUsingWatchVideo", "Watch video", 30, Top, new Vec2(130, 100),
+                new Vec2(240, 80), ButtonGreen, play.ClickOnSaveMeButtonUsingWatchVideo);
+            play.savemeSlider = UiFactory.Slider(box, "Countdown", Top, new Vec2(0, 214), new Vec2(480, 22), Gold);
+            UiFactory.Button(box, "GiveUp", "No thanks", 28, Bottom, new Vec2(0, -28), new Vec2(260, 64), ButtonGrey,
+                play.ClickOnResideGameButton);
+        }
+
+        private static void BuildResultGroup(PlayGuiManager play, Transform t)
+        {
+            play.resultGroup = Group(t, "ResultGroup");
+            var box = Panel(play.resultGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 460), PanelDark, 18).transform;
+            Label(box, "Title", "Result", 46, Top, new Vec2(0, 24), new Vec2(500, 56));
+            Label(box, "ScoreCaption", "Score", 30, Top, new Vec2(-130, 100), new Vec2(220, 50), TextAlign.Left);
+            play.resultScoreLabel = Label(box, "Score", "0", 40, Top, new Vec2(130, 100), new Vec2(220, 50), TextAlign.Right);
+            Label(box, "CoinCaption", "Coins", 30, Top, new Vec2(-130, 162), new Vec2(220, 50), TextAlign.Left);
+            play.resultCoinLabel = Label(box, "Coins", "0", 40, Top, new Vec2(130, 162), new Vec2(220, 50), TextAlign.Right);
+            var best = Label(box, "NewBest", "New best!", 36, Top, new Vec2(0, 228), new Vec2(300, 50));
+            best.color = Gold;
+            play.resultHighScore = best.gameObject;
+            play.resultHighScore.SetActive(false);
+            UiFactory.Button(box, "Restart", "Restart", 32, Bottom, new Vec2(-130, -32), new Vec2(230, 72), ButtonBlue, play.ClickOnRestartButton);
+            UiFactory.Button(box, "Exit", "Exit", 32, Bottom, new Vec2(130, -32), new Vec2(230, 72), ButtonGrey, play.ClickOnExitButton);
+        }
+
+        private static Screens.Scene Selection(Engine engine, GameContent content, TextureAsset coinIcon)
+        {
+            var root = Root(engine, "SelectionScreen", out var group);
+            var carousel = StageObject(engine, "SelectionCarousel");
+            var selection = carousel.AddComponent<CharacterSelection>();
+            selection.factorSpace = FactorSpace;
+            selection.players = Characters(carousel.transform, content);
+            SelectionLayout.Apply(selection, coinIcon);
+            selection.notEnoughPanel = NotEnoughPanel(root.transform, selection.watchVideo, selection.closeNotEnough, new Vec2(0, -60));
+            // The selection has no screen of its own in the list: it is the entry that names none.
+            return Entry(SceneEnum.None, group, root, carousel);
+        }
+    }
+
+    /// <summary>Where the selection screen draws, on the 2048 × 1024 reference screen (x, y the centre).</summary>
+    private static class SelectionLayout
+    {
+        public static readonly Rect CoinIcon = new(90, 150, 70, 70);
+        public static readonly Rect CoinLabel = new(250, 150, 220, 70);
+        public static readonly Rect Back = new(1900, 150, 200, 90);
+        public static readonly Rect ArrowLeft = new(150, 520, 120, 160);
+        public static readonly Rect ArrowRight = new(1898, 520, 120, 160);
+        public static readonly Rect PriceIcon = new(860, 760, 64, 64);
+        public static readonly Rect PriceLabel = new(1060, 760, 200, 64);
+        public static readonly Rect Action = new(1024, 900, 360, 120);
+        public const int LabelFont = 5;
+
+        public static void Apply(CharacterSelection s, TextureAsset coinIcon)
+        {
+            s.btnBuy = Button(Action, UiFactory.ButtonOrange, "Buy");
+            s.btnSelect = Button(Action, UiFactory.ButtonGreen, "Select");
+            s.btnOnSelect = Button(Action, UiFactory.ButtonGrey, "Selected");
+            s.btnBack = Button(Back, UiFactory.ButtonGrey, "Back");
+            s.btnArrowLeft = Button(ArrowLeft, UiFactory.ButtonBlue, "Left");
+            s.btnArrowRight = Button(ArrowRight, UiFactory.ButtonBlue, "Right");
+            s.iconCoinBuy = new CharacterSelection.Button { rect = PriceIcon, normal = coinIcon };
+            s.iconCoinCurrent = new CharacterSelection.Button { rect = CoinIcon, normal = coinIcon };
+            s.guiLabelPrice = Label(s.transform, "PriceLabel", PriceLabel);
+            s.guiLabelCoinCurrent = Label(s.transform, "CoinLabel", CoinLabel);
+        }
+
+        private static CharacterSelection.Button Button(Rect rect, Color color, string name) => new()
+        {
+            rect = rect,
+            normal = GuiTextures.Rounded(name, color),
+            active = GuiTextures.Rounded(name + " pressed", Color.Lerp(color, Color.black, 0.3f)),
+        };
+
+        private static CharacterSelection.Label Label(Transform parent, string name, Rect rect)
+        {
+            var obj = parent.gameObject.engine.CreateObject(name, parent);
+            var text = obj.AddComponent<GuiText>();
+            return new CharacterSelection.Label { guiText = text, fontSize = LabelFont, rect = rect };
+        }
+    }
+
+    /// <summary>The older in-run display: one icon with a countdown per power-up, in a row at the bottom left.</summary>
+    private static class LegacyHud
+    {
+        // On the 2048 × 1536 reference screen of the layout helper: centres along a row, sizes by the width factor.
+        private const float RowY = 1400f;
+        private const float FirstX = 120f;
+        private const float StepX = 180f;
+        private const float Size = 140f;
+
+        private static readonly (Item.TypeItem kind, string name, Color color)[] PowerUps =
+        [
+            (Item.TypeItem.ItemJump, "Jump", new Color(0.25f, 0.8f, 0.3f)),
+            (Item.TypeItem.ItemSprint, "Sprint", new Color(0.95f, 0.3f, 0.25f)),
+            (Item.TypeItem.ItemMagnet, "Magnet", new Color(0.25f, 0.5f, 0.95f)),
+            (Item.TypeItem.ItemMultiply, "Multiply", new Color(0.75f, 0.35f, 0.9f)),
+        ];
+
+        public static void Build(SceneObject gameScreen)
+        {
+            var engine = gameScreen.engine;
+            var hud = engine.CreateObject("LegacyHud", gameScreen.transform);
+            hud.AddComponent<CalOnGUI>();
+            var manager = hud.AddComponent<GUIManager>();
+            for (int i = 0; i < PowerUps.Length; i++)
+            {
+                var (kind, name, color) = PowerUps[i];
+                var icon = engine.CreateObject(name + "Icon", hud.transform);
+                var texture = icon.AddComponent<GuiTexture>();
+                texture.texture = GuiTextures.Disc(name, color);
+                texture.enabled = false;
+                var countdown = icon.AddComponent<GuiText>();
+                countdown.alignment = TextAlign.Center;
+                countdown.fontSize = 24;
+                countdown.enabled = false;
+                manager.itemStateSet.Add(new GroupGUIIndicator
+                {
+                    name = name,
+                    itemType = kind,
+                    guiTexture = texture,
+                    guiText = countdown,
+                    colorText = Color.white,
+                    x = FirstX + StepX * i,
+                    y = RowY,
+                    sizeX = Size,
+                    sizeY = Size,
+                });
+            }
+        }
+    }
+}
