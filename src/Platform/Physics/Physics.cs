@@ -16,7 +16,8 @@ public sealed class Physics
     private readonly List<int> bodies = [];
     private HashSet<long> overlapping = [];
     private HashSet<long> overlappingNext = [];
-    private readonly List<(Collider trigger, Collider other)> entered = [];
+    // Room for a busy frame's contacts up front, so a run's first crowded frame does not allocate.
+    private readonly List<(Collider trigger, Collider other)> entered = new(64);
 
     internal Physics(Engine engine) => this.engine = engine;
 

@@ -40,8 +40,28 @@ public sealed class UiSystem
         drawList.Clear();
         foreach (var canvas in canvases)
         {
-            Walk(canvas.gameObject, canvas.screenRect, canvas.scaleFactor, 1f, true, true);
+            var (alpha, interactable, blocks) = GroupsAbove(canvas.gameObject);
+            Walk(canvas.gameObject, canvas.screenRect, canvas.scaleFactor, alpha, interactable, blocks);
         }
+    }
+
+    // A canvas inside another is laid out on its own turn, under the groups of its parents.
+    private static (float alpha, bool interactable, bool blocks) GroupsAbove(SceneObject canvasObject)
+    {
+        float alpha = 1f;
+        bool interactable = true;
+        bool blocks = true;
+        for (var t = canvasObject.transform.parent; t != null; t = t.parent)
+        {
+            var group = t.gameObject.GetComponent<UiGroup>();
+            if (group != null && group.enabled)
+            {
+                alpha *= group.alpha;
+                interactable &= group.interactable;
+                blocks &= group.blocksRaycasts;
+            }
+        }
+        return (alpha, interactable, blocks);
     }
 
     internal void DispatchPointer()
@@ -102,7 +122,11 @@ public sealed class UiSystem
         var children = obj.transform.children;
         for (int i = 0; i < children.Count; i++)
         {
-            Walk(children[i].gameObject, rect, scale, alpha, interactable, blocks);
+            var child = children[i].gameObject;
+            if (child.GetComponent<Canvas>() is not { isActiveAndEnabled: true })
+            {
+                Walk(child, rect, scale, alpha, interactable, blocks);
+            }
         }
     }
 

@@ -148,6 +148,21 @@ public sealed class UiPointerTests
     }
 
     [Fact]
+    public void A_canvas_inside_another_is_laid_out_once_by_its_own_order_under_the_groups_above_it()
+    {
+        var panel = engine.CreateObject("Panel", canvas.transform, o => o.AddComponent<UiGroup>().alpha = 0.5f);
+        var inner = engine.CreateObject("Popup canvas", panel.transform, o => o.AddComponent<Canvas>().sortOrder = 3);
+        var popup = AddButton("Popup", inner.transform);
+        engine.CreateObject("Front", canvas.transform, o => o.AddComponent<Image>().sizeDelta = new Vec2(400, 400));
+
+        Drag(Centre, Centre);
+
+        Assert.Single(engine.ui.DrawList, e => e == popup);
+        Assert.Equal(0.5f, popup.groupAlpha, 5);
+        Assert.Equal(["Popup"], clicks);
+    }
+
+    [Fact]
     public void A_click_on_a_child_without_handlers_reaches_the_button_above_it()
     {
         var button = AddButton("Back", canvas.transform);
