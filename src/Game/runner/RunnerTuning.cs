@@ -4,7 +4,6 @@ namespace LaneRunner.Game.Runner;
 
 /// <summary>The values every runner template shares: motion, input, volumes and clip timings.</summary>
 public sealed record RunnerTuning(
-    Vec3 start,
     float gravity,
     float jumpValue,
     bool keyInput,

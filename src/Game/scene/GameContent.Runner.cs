@@ -8,7 +8,7 @@ public sealed partial class GameContent
     private const string CharactersFile = "characters.json";
 
     private static readonly string[] CharactersFileFields = ["runner", "characters", "chaser"];
-    private static readonly string[] CharactersRunnerFields = ["start", "gravity", "jumpValue", "keyInput", "touchInput", "capsule", "trigger", "coinRotation", "magnet", "clips"];
+    private static readonly string[] CharactersRunnerFields = ["gravity", "jumpValue", "keyInput", "touchInput", "capsule", "trigger", "coinRotation", "magnet", "clips"];
     private static readonly string[] CharactersCapsuleFields = ["radius", "height", "center"];
     private static readonly string[] CharactersVolumeFields = ["at", "size", "center"];
     private static readonly string[] CharactersClipFields = ["length", "speed"];
@@ -19,7 +19,7 @@ public sealed partial class GameContent
     /// <summary>The playable characters in shop order; the index is the character number.</summary>
     public IReadOnlyList<RunnerCharacter> characters { get; private set; } = [];
 
-    /// <summary>What every runner shares: motion, input, volumes, clip timings, start point.</summary>
+    /// <summary>What every runner shares: motion, input, volumes and clip timings.</summary>
     public RunnerTuning runnerTuning { get; private set; } = null!;
 
     /// <summary>One runner template per character, indexed like <see cref="characters"/>.</summary>
@@ -53,7 +53,6 @@ public sealed partial class GameContent
         var capsule = runner.Child("capsule", "capsule");
         capsule.AllowOnly(CharactersCapsuleFields);
         return new RunnerTuning(
-            runner.Vector("start"),
             RunnerPositive(runner, "gravity"),
             RunnerPositive(runner, "jumpValue"),
             runner.Flag("keyInput", true),

@@ -38,7 +38,6 @@ public static partial class HomeScene
             if (controller.playerPref.Length == 0)
             {
                 controller.playerPref = [.. content.runnerTemplates];
-                controller.posStart = content.runnerTuning.start;
             }
         }
     }
