@@ -29,7 +29,7 @@ public sealed class GameAttribute : Component
     /// <summary>Whole coins of this run already added to the saved balance by a shown result.</summary>
     internal int coinBanked;
 
-    public static GameAttribute? gameAttribute { get; private set; }
+    public static GameAttribute? gameAttribute;
 
     protected override void Start()
     {

@@ -33,7 +33,7 @@ public sealed partial class GameController : Component
     public int countAddSpeed;
     public CalOnGUI? calOnGUI;
 
-    public static GameController? instace { get; private set; }
+    public static GameController? instace;
 
     protected override void OnEnable()
     {

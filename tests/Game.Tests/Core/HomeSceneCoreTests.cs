@@ -14,6 +14,7 @@ public sealed class HomeSceneCoreTests
 
     public HomeSceneCoreTests()
     {
+        ClassWide.Clear();
         new LaneRunnerGame(ContentFolder(), new GameStart(false)).Build(host.engine);
         host.Step();
     }
@@ -80,7 +81,7 @@ public sealed class HomeSceneCoreTests
         throw new InvalidOperationException("The scene holds no " + typeof(T).Name);
     }
 
-    private static string ContentFolder()
+    internal static string ContentFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

@@ -25,6 +25,7 @@ public sealed class LoadingBarTests
 
     public LoadingBarTests()
     {
+        ClassWide.Clear();
         track = host.engine.CreateObject("PatternSystem", null, static obj =>
         {
             var made = obj.AddComponent<PatternSystem>();

@@ -16,6 +16,7 @@ internal sealed class RampFixture
 {
     public RampFixture(int width = 1280, int height = 720)
     {
+        ClassWide.Clear();
         host = new HeadlessHost(width: width, height: height);
         var engine = host.engine;
         GameDataTests.AddGameData(engine);
