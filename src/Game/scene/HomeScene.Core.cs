@@ -8,7 +8,7 @@ public static partial class HomeScene
 {
     // The loading bar on the 2048 × 1536 reference screen: x is the bar's left edge, y its middle.
     private static readonly Rect LoadingBar = new(424, 1380, 1200, 48);
-    private static readonly Rect LoadingPercent = new(1024, 1300, 300, 80);
+    private static readonly Rect LoadingPercent = new(1024, 1300, 100, 80);
 
     // Where a new runner is placed: on the street's middle lane, short of the start line.
     private static readonly Vec3 RunnerStart = new(0, 0, -5);
@@ -51,17 +51,19 @@ public static partial class HomeScene
         return new TextureAsset(name, Size, Size, pixels);
     }
 
-    /// <summary>A clear texture with an opaque one-pixel border, stretched over the bar as its frame.</summary>
+    /// <summary>A clear texture with an opaque border, stretched over the bar as its frame.</summary>
     private static TextureAsset FrameTexture(string name, Color color)
     {
-        const int Width = 64;
-        const int Height = 8;
+        // Large enough that the border stays about a pixel wide when stretched over the bar.
+        const int Width = 1024;
+        const int Height = 32;
+        const int Border = 2;
         var pixels = new byte[Width * Height * 4];
         for (int y = 0; y < Height; y++)
         {
             for (int x = 0; x < Width; x++)
             {
-                if (x == 0 || y == 0 || x == Width - 1 || y == Height - 1)
+                if (x < Border || y < Border || x >= Width - Border || y >= Height - Border)
                 {
                     SetPixel(pixels, y * Width + x, color);
                 }
