@@ -14,6 +14,11 @@ public sealed class GUI_CalculateTests
     {
         { 2048, 1024, "width", new Rect(924, 462, 200, 100) },
         { 2048, 1024, "size height", new Rect(924, 462, 200, 100) },
+        { 2048, 1536, "width", new Rect(924, 462, 200, 100) },
+        { 2048, 1536, "height", new Rect(1386, 693, 300, 150) },
+        { 2048, 1536, "size mix", new Rect(924, 693, 200, 150) },
+        { 2048, 1536, "size width", new Rect(924, 693, 200, 100) },
+        { 2048, 1536, "size height", new Rect(924, 693, 300, 150) },
         { 1024, 768, "width", new Rect(462, 231, 100, 50) },
         { 1024, 768, "height", new Rect(693, 346.5f, 150, 75) },
         { 1024, 768, "size mix", new Rect(462, 346.5f, 100, 75) },
