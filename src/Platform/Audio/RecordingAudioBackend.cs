@@ -32,7 +32,21 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void SetVolume(int voice, float volume) { }
 
-    public void Update() { }
+    /// <summary>Forgets voices that have ended, so a long headless run does not gather them.</summary>
+    public void Update()
+    {
+        float now = clock();
+        foreach (var (voice, v) in voices)
+        {
+            if (!v.loop && now >= v.end)
+            {
+                voices.Remove(voice);
+            }
+        }
+    }
+
+    /// <summary>Voices still sounding.</summary>
+    public int activeVoices => voices.Count;
 
     public int CountOf(string clipName)
     {

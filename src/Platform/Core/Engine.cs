@@ -94,6 +94,8 @@ public sealed partial class Engine
     /// <summary>Clones a template at a world position and rotation; the clone is named "name(Clone)".</summary>
     public SceneObject Instantiate(Template template, Vec3 position, Vec3 eulerAngles, Transform? parent = null)
     {
+        // Said plainly here, rather than as a null reference deep inside the clone.
+        ArgumentNullException.ThrowIfNull(template);
         return CreateObject(template.name + "(Clone)", parent, root =>
         {
             root.transform.position = position;

@@ -30,9 +30,6 @@ public sealed class Tween
 
     public float delay { get; private set; }
 
-    /// <summary>Seconds of the delay still to run.</summary>
-    public float delayRemaining => (float)Math.Max(0.0, delayLeft);
-
     public bool isDone { get; private set; }
 
     public bool hasCompletion => onComplete != null;

@@ -29,6 +29,26 @@ public sealed class AudioTests
         Assert.Equal(("Blip", 0.5f, false), (played.clip, played.volume, played.loop));
     }
 
+    [Fact]
+    public void The_recording_backend_forgets_ended_voices_and_keeps_looping_ones()
+    {
+        var music = engine.CreateObject("Music").AddComponent<AudioSource>();
+        music.clip = Blip;
+        music.loop = true;
+        music.Play();
+        for (int i = 0; i < 50; i++)
+        {
+            engine.audio.PlayClipAtPoint(Blip, Vec3.zero);
+            host.Step();
+        }
+
+        host.Frames(10);
+
+        Assert.Equal(1, host.audio.activeVoices);
+        Assert.True(music.isPlaying);
+        Assert.Equal(51, host.audio.Played.Count);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
