@@ -2,6 +2,7 @@ using LaneRunner.Game.Core;
 using LaneRunner.Game.Items;
 using LaneRunner.Game.Runner;
 using LaneRunner.Game.Scene;
+using LaneRunner.Game.Screens;
 using LaneRunner.Game.Services;
 using LaneRunner.Game.Track;
 using LaneRunner.Platform;
@@ -204,5 +205,7 @@ public sealed class RunnerScene
         PatternSystem.instance = null;
         SoundManager.instance = null;
         Item.instance = null;
+        Building.instance = null;
+        GUIManager.instance = null;
     }
 }
