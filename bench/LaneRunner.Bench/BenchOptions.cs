@@ -6,7 +6,11 @@ public sealed class BenchOptions
 {
     public int frames { get; private set; } = 20_000;
 
-    public int warmup { get; private set; } = 1_200;
+    /// <summary>
+    /// Frames run before measuring. The JIT recompiles hot methods for a while after start;
+    /// a short warm-up puts that into the measured tail.
+    /// </summary>
+    public int warmup { get; private set; } = 6_000;
 
     /// <summary>Track items; buildings, task owners and tweens are made in proportion.</summary>
     public int items { get; private set; } = 300;
