@@ -11,7 +11,7 @@ namespace LaneRunner.Game.Tests.Screens;
 /// The whole game on a headless host, as the desktop builds it, with helpers that reach the
 /// screens' objects and click their buttons through the real pointer path.
 /// </summary>
-internal sealed class HomeGame
+internal sealed class HomeGame : IDisposable
 {
     public HomeGame(bool play = false, int width = 1280, int height = 720, int coins = -1)
     {
@@ -20,8 +20,11 @@ internal sealed class HomeGame
         {
             host.engine.settings.SetInt(GameData.CoinKey, coins);
         }
-        new LaneRunnerGame(ContentFolder.Path, new GameStart(play)).Build(host.engine);
+        game = new LaneRunnerGame(ContentFolder.Path, new GameStart(play));
+        game.Build(host.engine);
     }
+
+    public LaneRunnerGame game { get; }
 
     public HeadlessHost host { get; }
 
@@ -131,6 +134,23 @@ internal sealed class HomeGame
             }
         }
         return count;
+    }
+
+    /// <summary>Destroys the scene, so its class-wide instances are cleared before the next test builds one.</summary>
+    public void Dispose()
+    {
+        var roots = new List<SceneObject>();
+        foreach (var obj in engine.Objects)
+        {
+            if (obj.transform.parent == null)
+            {
+                roots.Add(obj);
+            }
+        }
+        foreach (var obj in roots)
+        {
+            engine.Destroy(obj);
+        }
     }
 
     private static bool Below(Transform t, string root)

@@ -14,7 +14,7 @@ public sealed class StartUpTests
     [Fact]
     public void The_splash_shows_the_loading_and_gives_way_to_the_title_in_the_frame_loading_completes()
     {
-        var game = new HomeGame();
+        using var game = new HomeGame();
         var slider = game.Element<Slider>("SplashScreen", "Progress");
         var percent = game.Element<Text>("SplashScreen", "Percent");
         game.host.Step();
@@ -38,7 +38,7 @@ public sealed class StartUpTests
     [InlineData(9, 0)]
     public void The_title_shows_the_selected_character_and_the_first_when_none_or_no_such_one_is_stored(int stored, int shown)
     {
-        var game = new HomeGame();
+        using var game = new HomeGame();
         if (stored >= 0)
         {
             game.settings.SetInt("SelectPlayer", stored);
@@ -55,7 +55,7 @@ public sealed class StartUpTests
     [Fact]
     public void The_title_shows_the_balance_and_the_best_score()
     {
-        var game = new HomeGame(coins: 1234);
+        using var game = new HomeGame(coins: 1234);
         game.settings.SetInt("Score", 5678);
         game.ShowTitle();
         game.host.Step();
@@ -67,7 +67,7 @@ public sealed class StartUpTests
     [Fact]
     public void The_play_button_starts_a_run_behind_the_loading_panel()
     {
-        var game = new HomeGame();
+        using var game = new HomeGame();
         game.ShowTitle();
 
         game.Click(game.Element<LaneRunner.Platform.Button>("TitleScreen", "Play"));
@@ -83,7 +83,7 @@ public sealed class StartUpTests
     [Fact]
     public void Starting_with_play_goes_straight_to_the_game_screen()
     {
-        var game = new HomeGame(play: true);
+        using var game = new HomeGame(play: true);
         game.host.Step();
         Assert.Equal(SceneEnum.Game, game.manager.shown);
 
@@ -95,7 +95,7 @@ public sealed class StartUpTests
     [Fact]
     public void The_shop_button_opens_the_shop_without_fog_and_back_returns_to_the_title()
     {
-        var game = new HomeGame();
+        using var game = new HomeGame();
         game.ShowTitle();
 
         game.Click(game.Element<LaneRunner.Platform.Button>("TitleScreen", "Shop"));
@@ -111,7 +111,7 @@ public sealed class StartUpTests
     [Fact]
     public void The_characters_button_opens_the_selection_screen_whose_back_returns_to_the_title()
     {
-        var game = new HomeGame();
+        using var game = new HomeGame();
         game.ShowTitle();
 
         game.Click(game.Element<LaneRunner.Platform.Button>("TitleScreen", "Characters"));
@@ -128,13 +128,11 @@ public sealed class StartUpTests
     [InlineData(true, "Game")]
     public void The_report_names_the_screen_shown_last_with_the_saved_balance_and_best(bool play, string screen)
     {
-        var host = new HeadlessHost(seed: 5);
-        host.engine.settings.SetInt("Coin", 321);
-        host.engine.settings.SetInt("Score", 654);
-        var game = new LaneRunnerGame(ContentFolder.Path, new GameStart(play));
-        game.Build(host.engine);
-        host.RunUntil(() => PatternSystem.instance?.engine == host.engine && PatternSystem.instance.loadingComplete, 1200);
-        host.Frames(2);
+        using var home = new HomeGame(play, coins: 321);
+        home.settings.SetInt("Score", 654);
+        home.LoadTrack();
+        home.host.Frames(2);
+        var game = home.game;
 
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
