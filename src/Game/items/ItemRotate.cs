@@ -7,6 +7,9 @@ public sealed class ItemRotate : Component
 {
     public const string ClipName = "CoinAnimation";
 
+    /// <summary>The child holding the coin's look, which the clip turns.</summary>
+    public const string SpinPart = "Spin";
+
     public void PlayCoin() => GetComponent<ClipPlayer>()!.Play(ClipName);
 
     public void Reset() => GetComponent<ClipPlayer>()!.Stop();

@@ -1,3 +1,4 @@
+using LaneRunner.Game.Items;
 using LaneRunner.Game.Services;
 using LaneRunner.Platform;
 
@@ -6,6 +7,37 @@ namespace LaneRunner.Game.Scene;
 public static partial class HomeScene
 {
     static partial void BuildItems(Engine engine, GameContent content) => BuildSoundManager(engine, content);
+
+    /// <summary>An item template's pick-up effect and, for a coin, its spin.</summary>
+    static partial void CompleteItem(SceneObject item, ItemTemplateData data, GameContent content)
+    {
+        var component = item.GetComponent<Item>()!;
+        component.effectHit = content.itemEffects.EffectOf(data.name)?.template;
+        if (data.kind == Item.TypeItem.Coin)
+        {
+            component.itemRotate = AddSpin(item, content.itemEffects.coinSpin);
+        }
+    }
+
+    /// <summary>Puts the coin's look on a child that its clip turns, leaving the colliders still.</summary>
+    private static ItemRotate AddSpin(SceneObject coin, AnimationClip spin)
+    {
+        var turning = coin.engine.CreateObject(ItemRotate.SpinPart, coin.transform).transform;
+        var parts = new List<Transform>();
+        foreach (var child in coin.transform.children)
+        {
+            if (child != turning && child.gameObject.GetComponent<MeshRenderer>() != null)
+            {
+                parts.Add(child);
+            }
+        }
+        foreach (var part in parts)
+        {
+            part.SetParent(turning);
+        }
+        coin.AddComponent<ClipPlayer>().AddClip(spin);
+        return coin.AddComponent<ItemRotate>();
+    }
 
     /// <summary>The sound player, present from the start: every effect under its name, and the looping music.</summary>
     private static void BuildSoundManager(Engine engine, GameContent content)

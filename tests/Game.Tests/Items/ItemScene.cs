@@ -1,6 +1,7 @@
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Items;
 using LaneRunner.Game.Runner;
+using LaneRunner.Game.Screens;
 using LaneRunner.Game.Services;
 using LaneRunner.Game.Track;
 using LaneRunner.Platform;
@@ -130,8 +131,12 @@ public sealed class ItemScene
     public static bool IsParked(Item item) =>
         item.transform.parent == null && item.transform.position == Item.ParkingPosition;
 
-    private static void ClearInstances()
+    /// <summary>Forgets the class-wide instances earlier tests' scenes left behind.</summary>
+    public static void ClearInstances()
     {
+        Building.instance = null;
+        GameController.instace = null;
+        GUIManager.instance = null;
         Item.instance = null;
         SoundManager.instance = null;
         Controller.instace = null;
