@@ -1,0 +1,89 @@
+using LaneRunner.Game.Scene;
+using LaneRunner.Game.Tests.Platform;
+using LaneRunner.Platform;
+using static LaneRunner.Game.Items.Item;
+
+namespace LaneRunner.Game.Tests.Items;
+
+/// <summary>The coin spin and pick-up effects file is checked against the track's item templates.</summary>
+public sealed class ItemEffectsContentTests : IDisposable
+{
+    private const string Spark = """{"shape": "sphere", "size": [0.1, 0.1, 0.1], "at": [0, 0.5, 0], "color": "#ffe066"}""";
+
+    private static readonly ItemTemplateData[] Templates =
+    [
+        Template("coin", TypeItem.Coin),
+        Template("boost", TypeItem.ItemSprint),
+        Template("wall", TypeItem.Obstacle),
+    ];
+
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void Every_coin_and_power_up_gets_its_named_effect_and_obstacles_need_none()
+    {
+        Write(Effect("sparkle", "\"coin\", \"boost\"", 0.3f));
+
+        var effects = ItemEffectsData.Load(folder.Path, Templates);
+
+        Assert.Equal("sparkle", effects.EffectOf("coin")!.name);
+        Assert.Same(effects.EffectOf("coin"), effects.EffectOf("boost"));
+        Assert.Null(effects.EffectOf("wall"));
+        Assert.Equal("CoinAnimation", effects.coinSpin.name);
+        Assert.Equal(0.9f, effects.coinSpin.length);
+    }
+
+    [Theory]
+    [InlineData("\"coin\"", 0.3f, "'boost' (ItemSprint) needs a pick-up effect")]
+    [InlineData("\"coin\", \"boost\", \"bonus\"", 0.3f, "'items' names 'bonus'")]
+    [InlineData("\"coin\", \"boost\"", 0f, "'time' must be above 0")]
+    public void A_file_that_leaves_an_item_without_a_proper_effect_is_refused(string items, float time, string fault)
+    {
+        Write(Effect("sparkle", items, time));
+
+        var error = Assert.Throws<ContentException>(() => ItemEffectsData.Load(folder.Path, Templates));
+
+        Assert.Contains("item-effects.json", error.Message);
+        Assert.Contains(fault, error.Message);
+    }
+
+    [Fact]
+    public void An_item_with_two_effects_is_refused()
+    {
+        Write(Effect("sparkle", "\"coin\", \"boost\"", 0.3f) + ", " + Effect("glint", "\"coin\"", 0.3f));
+
+        var error = Assert.Throws<ContentException>(() => ItemEffectsData.Load(folder.Path, Templates));
+
+        Assert.Contains("item 'coin' already has the effect 'sparkle'", error.Message);
+    }
+
+    [Fact]
+    public void An_effect_clone_grows_and_removes_itself_after_its_time()
+    {
+        Write(Effect("sparkle", "\"coin\", \"boost\"", 0.3f));
+        var template = ItemEffectsData.Load(folder.Path, Templates).EffectOf("coin")!.template;
+        var host = new HeadlessHost();
+
+        var clone = host.engine.Instantiate(template);
+        var burst = clone.transform.Find("Burst")!;
+        host.Step();
+        var early = burst.localScale;
+        host.Seconds(0.2f);
+
+        Assert.True(burst.localScale.x > early.x);
+        host.Seconds(0.15f);
+        Assert.True(clone.IsDestroyed);
+    }
+
+    private void Write(string effects) => File.WriteAllText(
+        System.IO.Path.Combine(folder.Path, ItemEffectsData.File),
+        $$"""{ "coinSpin": { "seconds": 0.9 }, "effects": [ {{effects}} ] }""");
+
+    private static string Effect(string name, string items, float time) =>
+        $$"""{ "name": "{{name}}", "items": [{{items}}], "time": {{time.ToString(System.Globalization.CultureInfo.InvariantCulture)}}, "grow": 2, "look": [{{Spark}}] }""";
+
+    private static ItemTemplateData Template(string name, TypeItem kind) =>
+        new(name, kind, 1f, 1, 0f, 5f, 2f, new LookData([]), []);
+}
