@@ -22,6 +22,7 @@ public sealed partial class GameController : Component
     public int selectPlayer;
     public Template[] playerPref = [];
     public Vec3 posStart;
+    /// <summary>Design-time preview of the full bar; kept with the scene data, the game has no editor to show it in.</summary>
     public bool previewProgressBar;
     public bool useShowPercent;
     public TextureAsset? textureProgressBar_Frame;
@@ -43,6 +44,7 @@ public sealed partial class GameController : Component
         StartTask(WaitLoading());
     }
 
+    // A switched-off controller drives nothing, so the next enable never starts a second ramp.
     protected override void OnDisable() => StopAllTasks();
 
     protected override void OnDestroy()
