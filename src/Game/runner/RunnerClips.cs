@@ -100,6 +100,18 @@ public static class RunnerClips
         Pitch(Body, (0f, 14f), (0.4f, -12f), (1f, 35f)),
         Pitch(Head, (0f, 0f), (0.4f, -15f), (1f, 20f)));
 
+    /// <summary>The clips of a runner, made to the designers' lengths.</summary>
+    public static AnimationClip[] ForRunner(RunnerTuning tuning) =>
+    [
+        MakeRun(tuning.clips["run"].length),
+        MakeTurn(true, tuning.clips["turnLeft"].length),
+        MakeTurn(false, tuning.clips["turnRight"].length),
+        MakeJumpUp(tuning.clips["jumpUp"].length),
+        MakeJumpLoop(tuning.clips["jumpLoop"].length),
+        MakeRoll(tuning.clips["roll"].length),
+        MakeDead(tuning.clips["dead"].length),
+    ];
+
     /// <summary>Completes the tracks with the rest pose of every part the clip leaves alone.</summary>
     private static AnimationClip Make(string name, float length, WrapMode wrap, params (string part, TrackProperty property, (float at, Vec3 value)[] keys)[] poses)
     {

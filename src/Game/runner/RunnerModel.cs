@@ -24,16 +24,4 @@ public static class RunnerModel
         }
         return model;
     }
-
-    /// <summary>The clips of a runner, made to the designers' lengths.</summary>
-    public static AnimationClip[] RunnerClipsFor(RunnerTuning tuning) =>
-    [
-        RunnerClips.MakeRun(tuning.clips["run"].length),
-        RunnerClips.MakeTurn(true, tuning.clips["turnLeft"].length),
-        RunnerClips.MakeTurn(false, tuning.clips["turnRight"].length),
-        RunnerClips.MakeJumpUp(tuning.clips["jumpUp"].length),
-        RunnerClips.MakeJumpLoop(tuning.clips["jumpLoop"].length),
-        RunnerClips.MakeRoll(tuning.clips["roll"].length),
-        RunnerClips.MakeDead(tuning.clips["dead"].length),
-    ];
 }

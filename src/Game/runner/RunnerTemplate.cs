@@ -17,7 +17,7 @@ public static class RunnerTemplate
 
     public static Template Make(RunnerCharacter character, RunnerTuning tuning)
     {
-        var clips = RunnerModel.RunnerClipsFor(tuning);
+        var clips = RunnerClips.ForRunner(tuning);
         return new Template(character.name, root => Build(root, character, tuning, clips)) { tag = character };
     }
 

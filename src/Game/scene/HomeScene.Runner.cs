@@ -11,7 +11,7 @@ public static partial class HomeScene
     {
         var follow = AddCameraFollow(engine);
         WireRunController(engine, content, follow);
-        BuildChaser(engine, content.chaser);
+        BuildChaser(engine, content.runners.chaser);
     }
 
     private static CameraFollow AddCameraFollow(Engine engine)

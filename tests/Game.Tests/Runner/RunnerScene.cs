@@ -13,7 +13,7 @@ namespace LaneRunner.Game.Tests.Runner;
 /// A headless street for the runner: a solid ground with its top at y = 0, the run state, a
 /// loaded track, the run controller, the camera with its follow component, sounds named after
 /// their requests, and a runner cloned from a real runner template at the start of a run
-/// (z = -5, middle lane, frame loop running).
+/// (z = -5, middle lane, frame loop running), by default one with round test values.
 /// </summary>
 public sealed class RunnerScene
 {
@@ -35,7 +35,7 @@ public sealed class RunnerScene
     public readonly CameraFollow camera;
     public readonly Controller runner;
 
-    public RunnerScene(bool startRun = true)
+    public RunnerScene(Template? runnerTemplate = null)
     {
         ClearInstances();
         var engine = host.engine;
@@ -72,13 +72,10 @@ public sealed class RunnerScene
             made.patSysm = waiting;
             made.cameraFol = camera;
         }).GetComponent<GameController>()!;
-        runner = engine.Instantiate(Template(), new Vec3(0f, 0f, -5f), Vec3.zero).GetComponent<Controller>()!;
+        runner = engine.Instantiate(runnerTemplate ?? Template(), new Vec3(0f, 0f, -5f), Vec3.zero).GetComponent<Controller>()!;
         camera.target = runner.transform;
         host.Step();
-        if (startRun)
-        {
-            runner.Reset();
-        }
+        runner.Reset();
     }
 
     public Engine engine => host.engine;
