@@ -68,6 +68,9 @@ public sealed class GameAttribute : Component
         revivalCount = 0;
         speed = starterSpeed;
         life = starterLife;
+        // A run restarted without a result would otherwise revive, or end a sprint, at the
+        // speed the abandoned run had reached.
+        GameController.instace?.ClearRamp();
         ResetSubsystems();
     }
 

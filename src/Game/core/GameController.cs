@@ -66,6 +66,12 @@ public sealed partial class GameController : Component
             hud.showSumGUI = true;
         }
         BankRunCoins(run);
+        ClearRamp();
+    }
+
+    /// <summary>Forgets the speed steps taken, so the next run starts its ramp from the beginning.</summary>
+    internal void ClearRamp()
+    {
         distanceCheck = 0f;
         countAddSpeed = 0;
     }
