@@ -21,10 +21,12 @@ public sealed class FrameStats
     private long bytesAtWarmUp;
     private long bytesNow;
     private int gcAtWarmUp;
+    private long meshDraws;
 
     public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
 
-    public void EndFrame()
+    /// <summary>Ends the frame; <paramref name="draws"/> is how many meshes the renderer drew in it.</summary>
+    public void EndFrame(int draws)
     {
         long now = Stopwatch.GetTimestamp();
         frames++;
@@ -38,6 +40,7 @@ public sealed class FrameStats
         if (frames > WarmUpFrames && samples < MaxSamples)
         {
             workMs[samples++] = (float)Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
+            meshDraws += draws;
             bytesNow = GC.GetAllocatedBytesForCurrentThread();
         }
     }
@@ -57,6 +60,6 @@ public sealed class FrameStats
         double bytesPerFrame = (double)(bytesNow - bytesAtWarmUp) / samples;
         log.Info($"Frame stats: {samples} frames after warm-up, {samples / seconds:0.0} fps, " +
                  $"frame work p50 {p50:0.00} ms, p99 {p99:0.00} ms, {bytesPerFrame:0.##} managed bytes per frame, " +
-                 $"{GC.CollectionCount(0) - gcAtWarmUp} gen-0 collections");
+                 $"{GC.CollectionCount(0) - gcAtWarmUp} gen-0 collections, {(double)meshDraws / samples:0} meshes drawn per frame");
     }
 }

@@ -5,40 +5,84 @@ using static Raylib_cs.Raylib;
 namespace LaneRunner.Desktop.Rendering;
 
 /// <summary>
-/// One unit mesh per primitive, uploaded once: a 1×1×1 box, a cylinder and a sphere of
-/// diameter 1, a 1×1 plane facing up. Each comes with the shift that puts its centre at
-/// the origin (raylib builds the cylinder standing on it).
+/// The unit primitives as plain triangle lists kept in memory, centred on the origin: a
+/// 1×1×1 box, a cylinder and a sphere of diameter 1, a 1×1 plane facing up. The renderer
+/// transforms and lights them itself, so a whole frame goes to the GPU in a few draws.
 /// </summary>
-public sealed class PrimitiveMeshes : IDisposable
+public sealed class PrimitiveMeshes
 {
-    private readonly Mesh[] meshes = new Mesh[4];
-    private readonly Matrix4x4[] centring = new Matrix4x4[4];
+    // Few enough that a street of coins stays cheap, enough that a coin reads as round.
+    private const int CylinderSides = 18;
+
+    private readonly PrimitiveGeometry[] geometry = new PrimitiveGeometry[4];
 
     public PrimitiveMeshes()
     {
         Add(PrimitiveKind.Box, GenMeshCube(1f, 1f, 1f));
-        Add(PrimitiveKind.Cylinder, GenMeshCylinder(0.5f, 1f, 28));
-        Add(PrimitiveKind.Sphere, GenMeshSphere(0.5f, 18, 28));
+        geometry[(int)PrimitiveKind.Cylinder] = Cylinder(CylinderSides);
+        Add(PrimitiveKind.Sphere, GenMeshSphere(0.5f, 8, 14));
         Add(PrimitiveKind.Plane, GenMeshPlane(1f, 1f, 1, 1));
     }
 
-    public Mesh this[PrimitiveKind kind] => meshes[(int)kind];
+    public PrimitiveGeometry this[PrimitiveKind kind] => geometry[(int)kind];
 
-    /// <summary>Moves the mesh's centre to the origin (row-vector convention).</summary>
-    public Matrix4x4 Centring(PrimitiveKind kind) => centring[(int)kind];
-
-    public void Dispose()
+    /// <summary>A cylinder of diameter 1 and height 1: one band of sides and two flat caps.</summary>
+    private static PrimitiveGeometry Cylinder(int sides)
     {
-        foreach (var mesh in meshes)
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        void Vertex(Vector3 p, Vector3 n, Vector2 uv)
         {
-            UnloadMesh(mesh);
+            positions.Add(p);
+            normals.Add(n);
+            uvs.Add(uv);
         }
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = MathF.Tau * i / sides;
+            float a1 = MathF.Tau * (i + 1) / sides;
+            var d0 = new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1));
+            var bottom0 = d0 * 0.5f - Vector3.UnitY * 0.5f;
+            var bottom1 = d1 * 0.5f - Vector3.UnitY * 0.5f;
+            var top0 = bottom0 + Vector3.UnitY;
+            var top1 = bottom1 + Vector3.UnitY;
+            float u0 = (float)i / sides;
+            float u1 = (float)(i + 1) / sides;
+            // Counter-clockwise seen from outside, as raylib's own meshes wind.
+            Vertex(bottom0, d0, new(u0, 1f));
+            Vertex(top1, d1, new(u1, 0f));
+            Vertex(bottom1, d1, new(u1, 1f));
+            Vertex(bottom0, d0, new(u0, 1f));
+            Vertex(top0, d0, new(u0, 0f));
+            Vertex(top1, d1, new(u1, 0f));
+            Vertex(Vector3.UnitY * 0.5f, Vector3.UnitY, new(0.5f, 0.5f));
+            Vertex(top1, Vector3.UnitY, new(0.5f + d1.X / 2f, 0.5f + d1.Z / 2f));
+            Vertex(top0, Vector3.UnitY, new(0.5f + d0.X / 2f, 0.5f + d0.Z / 2f));
+            Vertex(-Vector3.UnitY * 0.5f, -Vector3.UnitY, new(0.5f, 0.5f));
+            Vertex(bottom0, -Vector3.UnitY, new(0.5f + d0.X / 2f, 0.5f + d0.Z / 2f));
+            Vertex(bottom1, -Vector3.UnitY, new(0.5f + d1.X / 2f, 0.5f + d1.Z / 2f));
+        }
+        return new PrimitiveGeometry([.. positions], [.. normals], [.. uvs]);
     }
 
-    private void Add(PrimitiveKind kind, Mesh mesh)
+    private unsafe void Add(PrimitiveKind kind, Mesh mesh)
     {
-        meshes[(int)kind] = mesh;
         var box = GetMeshBoundingBox(mesh);
-        centring[(int)kind] = Matrix4x4.CreateTranslation(-(box.Min + box.Max) / 2f);
+        var centre = (box.Min + box.Max) / 2f;
+        int count = mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
+        var positions = new Vector3[count];
+        var normals = new Vector3[count];
+        var uvs = new Vector2[count];
+        for (int i = 0; i < count; i++)
+        {
+            int v = mesh.Indices != null ? mesh.Indices[i] : i;
+            positions[i] = new Vector3(mesh.Vertices[v * 3], mesh.Vertices[v * 3 + 1], mesh.Vertices[v * 3 + 2]) - centre;
+            normals[i] = new Vector3(mesh.Normals[v * 3], mesh.Normals[v * 3 + 1], mesh.Normals[v * 3 + 2]);
+            uvs[i] = new Vector2(mesh.TexCoords[v * 2], mesh.TexCoords[v * 2 + 1]);
+        }
+        geometry[(int)kind] = new PrimitiveGeometry(positions, normals, uvs);
+        UnloadMesh(mesh);
     }
 }

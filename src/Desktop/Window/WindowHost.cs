@@ -50,7 +50,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window, runs the game until it is closed, and returns the exit code.</summary>
     public static int Run(DesktopOptions options, IGame game, ISettingsStore settings, Log log)
     {
-        if (!OpenWindow(options))
+        if (!OpenWindow(options, log))
         {
             log.Error("Cannot open a window: no display could be reached (set DISPLAY, or run with --headless)");
             return 1;
@@ -96,11 +96,20 @@ public sealed class WindowHost : IDisposable
         CloseWindow();
     }
 
-    private static bool OpenWindow(DesktopOptions options)
+    private static bool OpenWindow(DesktopOptions options, Log log)
     {
         SetTraceLogLevel(TraceLogLevel.Error);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
         InitWindow(options.width, options.height, Title);
+        if (IsWindowReady() && GraphicsDriver.IsSoftware())
+        {
+            // Without a GPU, four samples a pixel cost more than half the frame rate.
+            CloseWindow();
+            SetConfigFlags(flags);
+            InitWindow(options.width, options.height, Title);
+            log.Info("Software renderer: drawing without antialiasing");
+        }
         if (!IsWindowReady())
         {
             return false;
@@ -157,7 +166,7 @@ public sealed class WindowHost : IDisposable
             ui.Draw(engine.ui);
             gui.Draw(engine.gui.Commands);
             TakeScreenshots(engine);
-            stats?.EndFrame();
+            stats?.EndFrame(scene.meshDraws);
             EndDrawing();
             text.EndFrame();
             if (options.quitAfter is float quitAt && engine.time.time >= quitAt)
