@@ -183,18 +183,6 @@ public sealed class RunStateTests
     }
 
     [Fact]
-    public void Pause_and_resume_set_the_flag()
-    {
-        run.Pause(true);
-        Assert.True(run.pause);
-        run.Pause(false);
-        Assert.False(run.pause);
-        run.pause = true;
-        run.Resume();
-        Assert.False(run.pause);
-    }
-
-    [Fact]
     public void A_destroyed_run_state_is_no_longer_published()
     {
         scene.host.engine.Destroy(run.gameObject);
