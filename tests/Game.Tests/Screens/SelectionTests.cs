@@ -1,0 +1,168 @@
+using LaneRunner.Game.Screens;
+using LaneRunner.Platform;
+using UiButton = LaneRunner.Platform.Button;
+
+namespace LaneRunner.Game.Tests.Screens;
+
+[Collection(SceneCollection.Name)]
+public sealed class SelectionTests : IDisposable
+{
+    private HomeGame game = null!;
+
+    public void Dispose() => game?.Dispose();
+
+    private CharacterSelection selection => game.selection;
+
+    private void Open(int coins, int width = 1280, int height = 720)
+    {
+        game = new HomeGame(width: width, height: height, coins: coins);
+        game.ShowTitle();
+        game.Click(game.Element<UiButton>("TitleScreen", "Characters"));
+    }
+
+    private bool Drawn(CharacterSelection.Button button)
+    {
+        var rect = CharacterSelection.ScreenRect(button.rect);
+        foreach (var command in game.engine.gui.Commands)
+        {
+            if (command.kind == GuiCommandKind.Button && command.rect == rect
+                && (command.texture == button.normal || command.texture == button.active))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void ClickDrawn(CharacterSelection.Button button) =>
+        game.ClickAt(StartUpTests.CenterOf(CharacterSelection.ScreenRect(button.rect)));
+
+    [Fact]
+    public void The_selected_character_shows_the_inert_marker_with_the_arrows_and_back()
+    {
+        Open(coins: 0);
+
+        Assert.True(Drawn(selection.btnOnSelect));
+        Assert.False(Drawn(selection.btnSelect));
+        Assert.False(Drawn(selection.btnBuy));
+        Assert.True(Drawn(selection.btnArrowLeft));
+        Assert.True(Drawn(selection.btnArrowRight));
+        Assert.True(Drawn(selection.btnBack));
+        Assert.False(selection.guiLabelPrice.guiText!.enabled);
+        Assert.Equal("0", selection.guiLabelCoinCurrent.guiText!.text);
+
+        ClickDrawn(selection.btnOnSelect);
+        Assert.True(selection.isActiveAndEnabled);
+    }
+
+    [Fact]
+    public void While_the_not_enough_panel_is_open_only_balance_price_and_buy_remain()
+    {
+        Open(coins: 100);
+        ClickDrawn(selection.btnArrowLeft);
+        game.host.Step();
+        Assert.Equal(1, selection.indexSelect);
+        Assert.True(selection.guiLabelPrice.guiText!.enabled);
+        Assert.Equal("800", selection.guiLabelPrice.guiText.text);
+
+        ClickDrawn(selection.btnBuy);
+        Assert.True(selection.notEnoughPanel!.activeSelfFlag);
+        Assert.False(selection.isEnable);
+        Assert.True(Drawn(selection.btnBuy));
+        Assert.False(Drawn(selection.btnArrowLeft));
+        Assert.False(Drawn(selection.btnArrowRight));
+        Assert.False(Drawn(selection.btnBack));
+        Assert.Equal(100, game.settings.GetInt("Coin"));
+
+        game.Click(game.Element<UiButton>("SelectionScreen", "Close"));
+        Assert.True(selection.isEnable);
+        Assert.True(Drawn(selection.btnArrowLeft));
+        Assert.True(Drawn(selection.btnBack));
+    }
+
+    [Fact]
+    public void Buying_switches_to_the_selected_marker_in_the_same_pass()
+    {
+        Open(coins: 800);
+        ClickDrawn(selection.btnArrowLeft);
+        game.host.Step();
+
+        ClickDrawn(selection.btnBuy);
+
+        Assert.True(Drawn(selection.btnOnSelect));
+        game.host.Step();
+        Assert.False(Drawn(selection.btnBuy));
+        Assert.Equal(0, game.settings.GetInt("Coin"));
+        Assert.Equal("True", game.settings.GetString("Player_1"));
+        Assert.Equal(1, game.settings.GetInt("SelectPlayer"));
+        Assert.Equal("0", selection.guiLabelCoinCurrent.guiText!.text);
+    }
+
+    [Fact]
+    public void Select_stores_the_shown_character_and_back_keeps_the_selection()
+    {
+        Open(coins: 0);
+        game.settings.SetString("Player_2", "True");
+        game.manager.Load(SceneEnum.Title);
+        game.manager.Load(SceneEnum.None);
+        game.host.Step();
+        ClickDrawn(selection.btnArrowLeft);
+        ClickDrawn(selection.btnArrowLeft);
+
+        ClickDrawn(selection.btnSelect);
+        Assert.Equal(2, game.settings.GetInt("SelectPlayer"));
+        Assert.Equal(SceneEnum.Title, game.manager.shown);
+
+        game.manager.Load(SceneEnum.None);
+        game.host.Step();
+        ClickDrawn(selection.btnArrowRight);
+        ClickDrawn(selection.btnBack);
+        Assert.Equal(2, game.settings.GetInt("SelectPlayer"));
+        Assert.Equal(SceneEnum.Title, game.manager.shown);
+    }
+
+    [Fact]
+    public void A_cached_video_raises_the_stored_balance_while_the_label_waits_for_the_next_visit()
+    {
+        Open(coins: 100);
+        Assert.True(game.host.RunUntil(() => ((Game.Services.ICachedAdService)game.ads).HasRewardedVideo("Default"), 120));
+
+        selection.watchVideo();
+        game.ads.Finish();
+        game.host.Step();
+        Assert.Equal(600, game.settings.GetInt("Coin"));
+        Assert.Equal("100", selection.guiLabelCoinCurrent.guiText!.text);
+
+        game.manager.Load(SceneEnum.Title);
+        game.manager.Load(SceneEnum.None);
+        game.host.Step();
+        Assert.Equal("600", selection.guiLabelCoinCurrent.guiText.text);
+    }
+
+    [Fact]
+    public void A_drag_moves_the_selection_carousel_like_the_shop()
+    {
+        Open(coins: 0);
+
+        game.Drag(-80f, new Vec2(640, 400));
+        Assert.True(game.host.RunUntil(() => selection.transform.position == selection.point[1], 300));
+        Assert.Equal(1, selection.indexSelect);
+    }
+
+    [Theory]
+    [InlineData(2048, 1024, 1f)]
+    [InlineData(1024, 512, 0.5f)]
+    public void Elements_are_drawn_centred_on_their_authored_point_at_the_screens_scale(int width, int height, float scale)
+    {
+        Open(coins: 0, width, height);
+        var authored = selection.btnBack.rect;
+
+        var drawn = CharacterSelection.ScreenRect(authored);
+
+        Assert.True(Drawn(selection.btnBack));
+        Assert.Equal(authored.x * scale, drawn.x + drawn.width / 2f, 3);
+        Assert.Equal(authored.y * scale, drawn.y + drawn.height / 2f, 3);
+        Assert.Equal(authored.width * scale, drawn.width, 3);
+        Assert.Equal(authored.height * scale, drawn.height, 3);
+    }
+}
