@@ -13,13 +13,14 @@ namespace LaneRunner.Game.Tests.Screens;
 /// </summary>
 internal sealed class HomeGame : IDisposable
 {
-    public HomeGame(bool play = false, int width = 1280, int height = 720, int coins = -1)
+    public HomeGame(bool play = false, int width = 1280, int height = 720, int coins = -1, Action<ISettingsStore>? stored = null)
     {
         host = new HeadlessHost(seed: 5, width: width, height: height);
         if (coins >= 0)
         {
             host.engine.settings.SetInt(GameData.CoinKey, coins);
         }
+        stored?.Invoke(host.engine.settings);
         game = new LaneRunnerGame(ContentFolder.Path, new GameStart(play));
         game.Build(host.engine);
     }
