@@ -18,9 +18,6 @@ public sealed class FrameTask
     internal double resumeAt;
     internal FrameTask? waitingFor;
 
-    // The task that yielded this one, resumed in the very pass in which this one ends.
-    internal FrameTask? waiter;
-
     /// <summary>The name of the iterator method it was started from.</summary>
     public string routineName { get; }
 

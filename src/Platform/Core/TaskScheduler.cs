@@ -110,20 +110,22 @@ public sealed class TaskScheduler
                 break;
             case FrameTask other:
                 task.waitingFor = other;
-                other.waiter = task;
                 break;
         }
     }
 
-    // A task waiting for this one goes on at once, in the frame this one ends.
+    // Tasks waiting for this one go on at once, in the frame this one ends, whether they come
+    // before or after it in the list.
     private void End(FrameTask task)
     {
         task.Finish();
-        var waiter = task.waiter;
-        task.waiter = null;
-        if (waiter != null && waiter.waitingFor == task && !waiter.isDone)
+        for (int i = 0; i < tasks.Count; i++)
         {
-            Advance(waiter);
+            var waiter = tasks[i];
+            if (waiter.waitingFor == task && !waiter.isDone)
+            {
+                Advance(waiter);
+            }
         }
     }
 

@@ -171,7 +171,7 @@ public sealed class Transform
     public static Vec3 EulerOf(Quaternion q)
     {
         // Rotation matrix entries (column-vector form) of R = Ry * Rx * Rz. The pitch comes from
-        // atan2 of its sine and cosine: asin of the sine alone loses a hundredth of a degree
+        // atan2 of its sine and cosine: asin of the sine alone loses hundredths of a degree
         // near +-90, where the sine is flat.
         float r12 = 2f * (q.Y * q.Z - q.W * q.X);
         float r10 = 2f * (q.X * q.Y + q.W * q.Z);

@@ -164,6 +164,35 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_child_that_destroys_its_parent_while_being_destroyed_leaves_each_destroyed_once()
+    {
+        var parent = engine.CreateObject("Parent").AddComponent<Probe>();
+        var child = engine.CreateObject("Child", parent.transform).AddComponent<ParentDestroyer>();
+
+        engine.Destroy(child.gameObject);
+
+        Assert.Equal(1, child.destroyCalls);
+        Assert.Equal(["OnCreate", "OnEnable", "OnDisable", "OnDestroy"], parent.calls);
+        Assert.True(parent.gameObject.IsDestroyed);
+        Assert.True(child.gameObject.IsDestroyed);
+        Assert.Null(child.transform.parent);
+    }
+
+    [Fact]
+    public void Handlers_of_an_object_being_destroyed_can_neither_wake_it_again_nor_start_tasks_on_it()
+    {
+        var stubborn = engine.CreateObject("Stubborn").AddComponent<Stubborn>();
+        var probe = stubborn.gameObject.AddComponent<Probe>();
+
+        engine.Destroy(stubborn.gameObject);
+        host.Frames(2);
+
+        Assert.Equal(["OnCreate", "OnEnable", "OnDisable", "OnDestroy"], probe.calls);
+        Assert.Equal(1, stubborn.enables);
+        Assert.Equal(0, engine.tasks.Count);
+    }
+
+    [Fact]
     public void A_component_that_was_never_created_gets_no_destroy_call()
     {
         var obj = engine.CreateObject("Sleeper", null, o => o.SetActive(false));
@@ -185,6 +214,40 @@ public sealed class LifecycleTests
 
         Assert.Contains(engine.log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("broken start"));
         Assert.Equal(1, other.Count("Update"));
+    }
+
+    private sealed class ParentDestroyer : Component
+    {
+        public int destroyCalls;
+
+        protected internal override void OnDisable() => engine.Destroy(transform.parent?.gameObject);
+
+        protected internal override void OnDestroy() => destroyCalls++;
+    }
+
+    /// <summary>Tries to turn itself back on and to keep a task running while it is destroyed.</summary>
+    private sealed class Stubborn : Component
+    {
+        public int enables;
+
+        protected internal override void OnEnable() => enables++;
+
+        protected internal override void OnDisable()
+        {
+            enabled = false;
+            enabled = true;
+            gameObject.SetActive(true);
+        }
+
+        protected internal override void OnDestroy() => StartTask(Forever());
+
+        private static System.Collections.IEnumerator Forever()
+        {
+            while (true)
+            {
+                yield return null;
+            }
+        }
     }
 
     private sealed class SelfDestroyer : Component

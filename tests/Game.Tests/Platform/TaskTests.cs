@@ -175,6 +175,19 @@ public sealed class TaskTests
     }
 
     [Fact]
+    public void Every_task_waiting_for_the_same_task_resumes_in_the_frame_it_ends()
+    {
+        var owner = NewOwner();
+        var child = owner.StartTask(Child(2));
+
+        owner.StartTask(WaitFor(child, "first"));
+        owner.StartTask(WaitFor(child, "second"));
+        host.Frames(4);
+
+        Assert.Equal(["child ends 2", "first resumes 2", "second resumes 2"], journal);
+    }
+
+    [Fact]
     public void A_task_that_waits_for_a_stopped_task_resumes_in_the_next_task_pass()
     {
         var owner = NewOwner();
@@ -247,6 +260,12 @@ public sealed class TaskTests
         journal.Add("parent waits");
         yield return owner.StartTask(child);
         journal.Add($"parent resumes {frame}");
+    }
+
+    private IEnumerator WaitFor(FrameTask other, string label)
+    {
+        yield return other;
+        journal.Add($"{label} resumes {frame}");
     }
 
     private IEnumerator Child(int frames)

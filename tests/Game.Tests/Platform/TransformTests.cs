@@ -80,6 +80,31 @@ public sealed class TransformTests
     }
 
     [Theory]
+    [InlineData(90, 30, 0)]
+    [InlineData(270, 30, 0)]
+    [InlineData(89.99f, 10, 20)]
+    [InlineData(90.01f, 200, 45)]
+    [InlineData(-89.5f, 0, 180)]
+    [InlineData(45, 120, 300)]
+    [InlineData(135, 0, 0)]
+    [InlineData(12.5f, -370, 725)]
+    public void Euler_angles_read_back_give_the_same_rotation_also_near_straight_up_and_down(float x, float y, float z)
+    {
+        var set = engine.CreateObject("Set").transform;
+        var copy = engine.CreateObject("Copy").transform;
+        set.eulerAngles = new Vec3(x, y, z);
+
+        Vec3 read = set.eulerAngles;
+        copy.eulerAngles = read;
+
+        Assert.InRange(read.x, 0f, 360f);
+        Assert.InRange(read.y, 0f, 360f);
+        Assert.InRange(read.z, 0f, 360f);
+        Near.Equal(set.forward, copy.forward, 1e-3f);
+        Near.Equal(set.up, copy.up, 1e-3f);
+    }
+
+    [Theory]
     [InlineData(0, 90, 0, 0, 0, 1, 1, 0, 0)]
     [InlineData(90, 0, 0, 0, 0, 1, 0, -1, 0)]
     [InlineData(0, 0, 90, 1, 0, 0, 0, 1, 0)]
