@@ -15,6 +15,11 @@ public sealed partial class Item
         }
         switch (typeItem)
         {
+            case TypeItem.Coin when countedByPull:
+                // The pull counted this coin and was to put it away this frame; the
+                // runner's contact stopped it, so finish it here instead of counting it again.
+                Reset();
+                break;
             case TypeItem.Coin:
                 HitCoin();
                 PlaySound("GetCoin");

@@ -39,6 +39,7 @@ public sealed partial class Item
             if (Vec3.Distance(transform.position, target) < AbsorbDistance)
             {
                 arrived = true;
+                countedByPull = true;
                 PlaySound("GetCoin");
                 HitCoin();
             }

@@ -40,6 +40,9 @@ public sealed partial class Item : Component
     public TypeItem typeItem;
     public bool useAbsorb;
 
+    /// <summary>Set from the moment a pull has counted this coin until the coin is reset.</summary>
+    private bool countedByPull;
+
     /// <summary>The item whose start-up ran last; the run's reset goes through it.</summary>
     public static Item? instance;
 
@@ -71,6 +74,7 @@ public sealed partial class Item : Component
         transform.position = ParkingPosition;
         transform.SetParent(null);
         useAbsorb = false;
+        countedByPull = false;
     }
 
     private static GameAttribute Run => GameAttribute.gameAttribute!;

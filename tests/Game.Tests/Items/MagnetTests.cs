@@ -61,6 +61,30 @@ public sealed class MagnetTests
         Assert.False(pull.isDone);
     }
 
+    [Fact]
+    public void A_coin_the_pull_has_counted_is_not_counted_again_when_the_runner_touches_it_next_frame()
+    {
+        // Fast enough for the pull to bring the coin from out of reach straight to the field's centre.
+        scene.run.speed = 30f;
+        scene.host.Frames(12);
+        var coin = scene.Place(TypeItem.Coin, Near);
+        scene.runner.Magnet(10f);
+        scene.host.Step();
+        Assert.Equal(1f, scene.run.coin);
+        Assert.True(coin.useAbsorb);
+
+        scene.host.Step();
+
+        Assert.Equal(1f, scene.run.coin);
+        Assert.Equal(1, scene.Heard("GetCoin"));
+        Assert.Equal(1, scene.EffectsOnRunner());
+        Assert.False(coin.itemActive);
+        Assert.False(coin.useAbsorb);
+        Assert.True(ItemScene.IsParked(coin));
+        scene.host.Frames(5);
+        Assert.Equal(1f, scene.run.coin);
+    }
+
     [Theory]
     [InlineData(TypeItem.Obstacle)]
     [InlineData(TypeItem.Obstacle_Roll)]
