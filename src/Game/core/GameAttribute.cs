@@ -68,9 +68,7 @@ public sealed class GameAttribute : Component
         revivalCount = 0;
         speed = starterSpeed;
         life = starterLife;
-        // A run restarted without a result would otherwise revive, or end a sprint, at the
-        // speed the abandoned run had reached.
-        GameController.instace?.ClearRamp();
+        // The ramp's counters are the result's to clear (GameController.ResetGame).
         ResetSubsystems();
     }
 

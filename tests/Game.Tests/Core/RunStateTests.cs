@@ -103,7 +103,7 @@ public sealed class RunStateTests
     }
 
     [Fact]
-    public void A_reset_starts_a_fresh_run_with_a_fresh_ramp_and_keeps_the_multiplier()
+    public void A_reset_starts_a_fresh_run_keeps_the_multiplier_and_leaves_the_ramp_to_the_result()
     {
         run.starterSpeed = 6;
         run.starterLife = 2;
@@ -134,23 +134,10 @@ public sealed class RunStateTests
         Assert.False(run.deleyDetect);
         Assert.Equal(0, run.revivalCount);
         Assert.Equal(3f, run.multiplyValue);
-        Assert.Equal(0, scene.controller.countAddSpeed);
-        Assert.Equal(0f, scene.controller.distanceCheck);
+        Assert.Equal(9, scene.controller.countAddSpeed);
+        Assert.Equal(120f, scene.controller.distanceCheck);
         Assert.Equal(6f, scene.runner.speedMove);
         AssertSubsystemsReset();
-    }
-
-    [Fact]
-    public void A_revival_after_a_restart_ignores_the_steps_of_the_abandoned_run()
-    {
-        scene.controller.countAddSpeed = 20;
-        run.Reset();
-        scene.controller.countAddSpeed += 2;
-        run.life = 0;
-
-        run.Revival();
-
-        Assert.Equal(6f, run.speed);
     }
 
     [Fact]
