@@ -1,33 +1,23 @@
-using System.Runtime.InteropServices;
-
 namespace LaneRunner.Desktop.Window;
 
-/// <summary>What draws for us: asked of OpenGL once a window, and so a context, exists.</summary>
-public static partial class GraphicsDriver
+/// <summary>What will draw for us, guessed before the window opens (antialiasing must be chosen then).</summary>
+public static class GraphicsDriver
 {
-    private const uint GlRenderer = 0x1F01;
-
-    /// <summary>True for Mesa's CPU rasterisers, where every sample drawn costs processor time.</summary>
-    public static bool IsSoftware()
+    /// <summary>
+    /// False on Linux where no GPU device node exists or software GL is forced, as on a server
+    /// or a virtual display: there Mesa rasterises on the processor. Elsewhere a GPU is assumed.
+    /// </summary>
+    public static bool HasGpu()
     {
-        string renderer = Renderer();
-        return renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) ||
-               renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
-               renderer.Contains("software", StringComparison.OrdinalIgnoreCase);
-    }
-
-    public static string Renderer()
-    {
-        try
+        if (!OperatingSystem.IsLinux())
         {
-            return Marshal.PtrToStringUTF8(glGetString(GlRenderer)) ?? "";
+            return true;
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true")
         {
-            return "";
+            return false;
         }
+        return File.Exists("/dev/nvidia0") ||
+               (Directory.Exists("/dev/dri") && Directory.EnumerateFileSystemEntries("/dev/dri").Any());
     }
-
-    [LibraryImport("libGL.so.1")]
-    private static partial IntPtr glGetString(uint name);
 }

@@ -100,16 +100,17 @@ public sealed class WindowHost : IDisposable
     {
         SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
-        InitWindow(options.width, options.height, Title);
-        if (IsWindowReady() && GraphicsDriver.IsSoftware())
+        if (GraphicsDriver.HasGpu())
         {
-            // Without a GPU, four samples a pixel cost more than half the frame rate.
-            CloseWindow();
-            SetConfigFlags(flags);
-            InitWindow(options.width, options.height, Title);
-            log.Info("Software renderer: drawing without antialiasing");
+            flags |= ConfigFlags.Msaa4xHint;
         }
+        else
+        {
+            // Drawn by the processor, four samples a pixel would cost more than half the frame rate.
+            log.Info("No graphics card found: drawing without antialiasing");
+        }
+        SetConfigFlags(flags);
+        InitWindow(options.width, options.height, Title);
         if (!IsWindowReady())
         {
             return false;
