@@ -23,6 +23,7 @@ public static partial class HomeScene
     private static ItemRotate AddSpin(SceneObject coin, AnimationClip spin)
     {
         var turning = coin.engine.CreateObject(ItemRotate.SpinPart, coin.transform).transform;
+        turning.gameObject.layer = coin.layer;
         var parts = new List<Transform>();
         foreach (var child in coin.transform.children)
         {

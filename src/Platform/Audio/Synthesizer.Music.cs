@@ -13,7 +13,7 @@ public static partial class Synthesizer
 
     /// <summary>
     /// A loop repeats itself: a note of one track with the same pitch and length sounds
-    /// the same every time, so each is rendered once, all of them in parallel.
+    /// the same every time, so each is rendered once.
     /// </summary>
     private static Dictionary<NoteKey, float[]> RenderDistinctNotes(MusicPreset music)
     {

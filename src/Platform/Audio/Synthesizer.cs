@@ -21,7 +21,6 @@ public static partial class Synthesizer
     /// <summary>Every effect of the file, then its music.</summary>
     public static IReadOnlyList<AudioClip> RenderAll(SynthPresetFile file)
     {
-        // The music takes most of the time; the effects are done meanwhile.
         var music = Render(file.Music);
         var clips = new List<AudioClip>(file.Effects.Count + 1);
         foreach (var effect in file.Effects)
