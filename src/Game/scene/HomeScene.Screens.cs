@@ -307,8 +307,8 @@ public static partial class HomeScene
     private static class SelectionLayout
     {
         public static readonly Rect CoinIcon = new(90, 150, 70, 70);
-        public static readonly Rect CoinLabel = new(250, 150, 220, 70);
-        public static readonly Rect Back = new(1900, 150, 200, 90);
+        public static readonly Rect CoinLabel = new(300, 150, 220, 70);
+        public static readonly Rect Back = new(1800, 150, 200, 90);
         public static readonly Rect ArrowLeft = new(150, 520, 120, 160);
         public static readonly Rect ArrowRight = new(1898, 520, 120, 160);
         public static readonly Rect PriceIcon = new(860, 760, 64, 64);
