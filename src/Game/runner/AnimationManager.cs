@@ -70,7 +70,10 @@ public sealed class AnimationManager : Component
     public void Run()
     {
         Play(run);
-        speed_Run = GameAttribute.gameAttribute!.speed / default_Speed_Run * run.speedAnimation;
+        // A run state that began at speed 0 gives no base to scale by; the clip then keeps its own rate.
+        speed_Run = default_Speed_Run > 0f
+            ? GameAttribute.gameAttribute!.speed / default_Speed_Run * run.speedAnimation
+            : run.speedAnimation;
         SetRate(run, speed_Run);
     }
 

@@ -25,6 +25,18 @@ public sealed class AnimationTests
     }
 
     [Fact]
+    public void A_run_that_began_standing_still_plays_the_run_clip_at_its_own_rate_rather_than_no_rate_at_all()
+    {
+        scene.animation.default_Speed_Run = 0f;
+        scene.run.speed = 7f;
+
+        scene.Step(3);
+
+        Assert.Equal(1f, scene.animation.speed_Run);
+        Assert.True(float.IsFinite(Clip(RunnerClips.Run).time));
+    }
+
+    [Fact]
     public void The_sidestep_keeps_its_own_rate_whatever_the_speed_and_hands_back_to_running()
     {
         scene.run.speed = 10f;

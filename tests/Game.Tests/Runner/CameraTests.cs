@@ -98,6 +98,24 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void A_shake_whose_runner_is_removed_halfway_ends_quietly_where_the_follow_step_left_the_camera()
+    {
+        HoldRunnerAt(new Vec3(0.9f, 0f, 10f));
+        scene.Seconds(1f);
+        var followed = camera.posCamera;
+        camera.ActiveShake();
+        scene.Step(3);
+
+        scene.engine.Destroy(scene.runner.gameObject);
+        camera.target = null;
+        scene.Step(15);
+
+        Assert.False(camera.shake);
+        Assert.Equal(followed, view.position);
+        Assert.DoesNotContain(scene.engine.log.Lines, static l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void While_it_shakes_the_camera_does_not_follow()
     {
         HoldRunnerAt(new Vec3(0f, 0f, 10f));

@@ -140,4 +140,17 @@ public sealed class LaneTests
         Assert.Equal(1, scene.Heard("Step"));
         Assert.False(scene.StateIs(m => m.TurnLeftHandle));
     }
+
+    [Fact]
+    public void Running_jumping_rolling_and_changing_lanes_for_a_while_logs_no_errors()
+    {
+        foreach (var key in new[] { Key.A, Key.W, Key.D, Key.S, Key.D, Key.W, Key.S, Key.A })
+        {
+            scene.Tap(key);
+            scene.Seconds(0.4f);
+        }
+
+        Assert.DoesNotContain(scene.engine.log.Lines, static l => l.Level != LogLevel.Info);
+        Assert.True(scene.position.z > 10f);
+    }
 }

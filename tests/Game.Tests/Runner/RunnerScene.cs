@@ -67,6 +67,7 @@ public sealed class RunnerScene
         var waiting = Parked<PatternSystem>("Unloaded track");
         ramp = engine.CreateObject("GameController", null, o =>
         {
+            o.AddComponent<CalOnGUI>();
             var made = o.AddComponent<GameController>();
             // A track that never loads keeps the controller from placing runners of its own.
             made.patSysm = waiting;
