@@ -91,7 +91,10 @@ public sealed partial class PatternSystem
             yield return null;
         }
         loadingPercent = 100;
-        CloneSpawnCheck();
+        if (!CloneSpawnCheck())
+        {
+            yield break;
+        }
         poolsReady = true;
         StartTask(SetPosStarter());
     }
@@ -102,7 +105,11 @@ public sealed partial class PatternSystem
         {
             var clone = Park(building_Pref[t], $"Building[{t}][{n}]");
             building_Obj.Add(clone);
-            var building = clone.GetComponent<Building>()!;
+            if (clone.GetComponent<Building>() is not { } building)
+            {
+                MissingComponent(building_Pref[t], nameof(Building));
+                return;
+            }
             building.buildIndex = t;
             building_Script.Add(building);
         }
@@ -122,7 +129,11 @@ public sealed partial class PatternSystem
         {
             var clone = Park(item_Pref[t], $"Item[{t}][{n}]");
             item_Obj.Add(clone);
-            var item = clone.GetComponent<Item>()!;
+            if (clone.GetComponent<Item>() is not { } item)
+            {
+                MissingComponent(item_Pref[t], nameof(Item));
+                return;
+            }
             pool.itemList.Add(item);
             item.itemID = t + 1;
         }
@@ -155,13 +166,23 @@ public sealed partial class PatternSystem
         queneFloor.Add(queued);
     }
 
-    private void CloneSpawnCheck()
+    private bool CloneSpawnCheck()
     {
         spawnObj_Obj = engine.Instantiate(spawnObj_Pref!, posStart, Vec3.zero);
         colSpawnCheck = spawnObj_Obj.GetComponent<ColliderSpawnCheck>()
-            ?? spawnObj_Obj.GetComponentInChildren<ColliderSpawnCheck>(includeInactive: true)!;
+            ?? spawnObj_Obj.GetComponentInChildren<ColliderSpawnCheck>(includeInactive: true);
+        if (colSpawnCheck == null)
+        {
+            log.Error($"The spawn check template '{spawnObj_Pref!.name}' has no {nameof(ColliderSpawnCheck)}; the track cannot be laid");
+            return false;
+        }
         colSpawnCheck.headParent = spawnObj_Obj;
+        return true;
     }
+
+    /// <summary>A clone without its component could never be placed; it stays parked and out of the pool.</summary>
+    private void MissingComponent(Template template, string component) =>
+        log.Error($"Template '{template.name}' has no {component}; its clones are left out of the pool");
 
     private SceneObject Park(Template template, string cloneName)
     {

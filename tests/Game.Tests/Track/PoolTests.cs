@@ -109,4 +109,26 @@ public sealed class PoolTests
         }
         Assert.Equal(1, rig.IdleBuildings());
     }
+
+    [Fact]
+    public void Clones_of_a_template_without_its_component_are_left_out_of_the_pool_and_the_load_goes_on()
+    {
+        var rig = new TrackRig(1, 2, configure: made => made.item_Pref[1] = new Template("Bare", static _ => { }));
+        rig.Load();
+
+        Assert.True(rig.engine.log.Contains("Template 'Bare' has no Item; its clones are left out of the pool"));
+        Assert.Empty(rig.track.item_Type_Script[1].itemList);
+        Assert.Single(rig.track.item_Type_Script[0].itemList);
+    }
+
+    [Fact]
+    public void A_spawn_check_template_without_the_check_stops_the_load_with_a_logged_error()
+    {
+        var rig = new TrackRig(1, 1, configure: made => made.spawnObj_Pref = new Template("Marker", static _ => { }));
+
+        rig.host.Frames(120);
+
+        Assert.False(rig.track.loadingComplete);
+        Assert.True(rig.engine.log.Contains("The spawn check template 'Marker' has no ColliderSpawnCheck; the track cannot be laid"));
+    }
 }
