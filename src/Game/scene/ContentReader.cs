@@ -66,9 +66,6 @@ public sealed class ContentReader
     public ContentException Fault(string message) =>
         new(where.Length == 0 ? $"{file}: {message}" : $"{file}: {where}: {message}");
 
-    /// <summary>The same object under a more telling name (e.g. once its "name" is known).</summary>
-    public ContentReader Labelled(string newWhere) => new(element, file, newWhere);
-
     /// <summary>Refuses fields it does not know, so a misspelt name is not silently ignored.</summary>
     public void AllowOnly(params string[] fields)
     {
@@ -99,11 +96,6 @@ public sealed class ContentReader
     }
 
     public string Text(string field, string fallback) => Has(field) ? Text(field) : fallback;
-
-    /// <summary>A finite number, negative allowed (positions, offsets).</summary>
-    public float Number(string field) => NumberOf(Require(field), $"'{field}'");
-
-    public float Number(string field, float fallback) => Has(field) ? Number(field) : fallback;
 
     /// <summary>A finite number that is zero or more (sizes, speeds, times, values).</summary>
     public float NonNegative(string field) => NonNegativeOf(Require(field), $"'{field}'");
@@ -176,8 +168,6 @@ public sealed class ContentReader
         }
         return Color.FromBytes((byte)(bits >> 24), (byte)(bits >> 16), (byte)(bits >> 8), (byte)bits);
     }
-
-    public Color Colour(string field, Color fallback) => Has(field) ? Colour(field) : fallback;
 
     public ContentReader Child(string field, string childWhere)
     {
@@ -372,7 +362,7 @@ public sealed class ContentReader
     private static string Describe(JsonElement value) =>
         value.ValueKind == JsonValueKind.Array ? $"a list of {value.GetArrayLength()}" : KindName(value);
 
-    public static string Show(float number) => number.ToString("0.###", CultureInfo.InvariantCulture);
+    private static string Show(float number) => number.ToString("0.###", CultureInfo.InvariantCulture);
 
     private static string KindName(JsonElement value) => value.ValueKind switch
     {
