@@ -1,6 +1,7 @@
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Items;
 using LaneRunner.Game.Runner;
+using LaneRunner.Game.Scene;
 using LaneRunner.Game.Screens;
 using LaneRunner.Game.Services;
 using LaneRunner.Game.Track;
@@ -16,7 +17,6 @@ namespace LaneRunner.Game.Tests.Items;
 public sealed class ItemScene
 {
     public const float EffectSeconds = 0.4f;
-    public static readonly string[] SoundNames = ["GetCoin", "HitOBJ", "GetItem", "Jump", "Step", "Roll"];
 
     public readonly HeadlessHost host = new();
     public readonly GameAttribute run;
@@ -41,7 +41,7 @@ public sealed class ItemScene
         {
             var manager = o.AddComponent<SoundManager>();
             manager.bgmSound = o.AddComponent<AudioSource>();
-            foreach (string name in SoundNames)
+            foreach (string name in GameContent.RequestedSounds)
             {
                 manager.sound_List.Add(new SoundManager.SoundGroup(new AudioClip(name, new short[100], 1000), name));
             }
