@@ -135,4 +135,38 @@ public sealed class RecyclingTests
 
         Assert.Equal(128, rig.SpawnCheck.transform.position.z);
     }
+
+    [Fact]
+    public void A_check_placed_off_the_spawn_objects_origin_waits_for_the_runner_to_pass_its_own_z()
+    {
+        var rig = new TrackRig(1, 1, configure: made => made.spawnObj_Pref = new Template("SpawnCheck", static root =>
+        {
+            var check = root.engine.CreateObject("Check", root.transform);
+            check.transform.localPosition = new Vec3(0, 0, 3);
+            check.AddComponent<Game.Track.ColliderSpawnCheck>();
+        }));
+        LoadedWithRunner(out var runner, rig);
+
+        runner.transform.position = new Vec3(0, 0, 66.9f);
+        rig.host.Step();
+        Assert.Equal(64, rig.SpawnCheck.transform.position.z);
+
+        runner.transform.position = new Vec3(0, 0, 67);
+        rig.host.Step();
+        Assert.Equal(96, rig.SpawnCheck.transform.position.z);
+    }
+
+    [Fact]
+    public void A_runner_that_is_destroyed_and_replaced_is_found_again_by_its_tag()
+    {
+        var rig = LoadedWithRunner(out var runner);
+        rig.engine.Destroy(runner);
+        rig.host.Step();
+        var next = rig.AddRunner(64);
+
+        rig.host.Frames(2);
+
+        Assert.Same(next, rig.track.colSpawnCheck!.player);
+        Assert.Equal(96, rig.SpawnCheck.transform.position.z);
+    }
 }
