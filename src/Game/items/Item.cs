@@ -81,5 +81,6 @@ public sealed partial class Item : Component
 
     private static Controller Runner => Controller.instace!;
 
-    private static void PlaySound(string soundName) => SoundManager.instance!.PlayingSound(soundName);
+    // A scene without a sound player stays silent rather than leaving a pick-up half done.
+    private static void PlaySound(string soundName) => SoundManager.instance?.PlayingSound(soundName);
 }

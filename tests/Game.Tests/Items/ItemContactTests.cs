@@ -205,6 +205,20 @@ public sealed class ItemContactTests
     }
 
     [Fact]
+    public void Without_a_sound_player_a_power_up_is_still_taken_whole()
+    {
+        scene.engine.Destroy(scene.engine.Find("SoundManager"));
+        scene.host.Step();
+        var powerUp = scene.Place(TypeItem.ItemMagnet, Ahead);
+
+        powerUp.ItemGet();
+
+        Assert.True(scene.magnetField.activeSelfFlag);
+        Assert.True(ItemScene.IsParked(powerUp));
+        Assert.Equal(1, scene.EffectsOnRunner());
+    }
+
+    [Fact]
     public void A_pick_up_effect_removes_itself_after_its_time()
     {
         scene.Place(TypeItem.Coin, Ahead).ItemGet();
