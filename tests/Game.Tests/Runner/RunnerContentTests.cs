@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using LaneRunner.Game.Runner;
 using LaneRunner.Game.Scene;
@@ -135,7 +136,7 @@ public sealed class RunnerContentTests
     [MemberData(nameof(Faults))]
     public void Faults_are_refused_with_the_file_the_entry_and_what_is_wrong(string change, string expected)
     {
-        var root = JsonNode.Parse(RealText())!;
+        var root = JsonNode.Parse(RealText(), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
         Apply(root, change);
 
         var fault = Assert.Throws<ContentException>(() => RunnerContent.Read(ContentReader.Parse(root.ToJsonString(), Shown)));
