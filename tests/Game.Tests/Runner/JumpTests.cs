@@ -128,8 +128,28 @@ public sealed class JumpTests
         Assert.Equal(10f, runner.speedMove);
     }
 
-    [Fact]
-    public void While_paused_the_runner_stands_with_its_clips_stopped_and_keeps_its_vertical_speed()
+    public enum Hold
+    {
+        Paused,
+        NotPlaying,
+        TrackNotLoaded,
+    }
+
+    private void Set(Hold hold, bool held)
+    {
+        switch (hold)
+        {
+            case Hold.Paused: scene.run.pause = held; break;
+            case Hold.NotPlaying: scene.run.isPlaying = !held; break;
+            default: scene.track.loadingComplete = !held; break;
+        }
+    }
+
+    [Theory]
+    [InlineData(Hold.Paused)]
+    [InlineData(Hold.NotPlaying)]
+    [InlineData(Hold.TrackNotLoaded)]
+    public void While_the_run_is_held_the_runner_stands_with_its_clips_stopped_and_keeps_its_vertical_speed(Hold hold)
     {
         scene.Step(2);
         scene.Tap(Key.W);
@@ -137,16 +157,35 @@ public sealed class JumpTests
         var at = scene.position;
         float rising = runner.moveDir.y;
 
-        scene.run.pause = true;
+        Set(hold, true);
+        scene.Tap(Key.A);
         scene.Step(30);
 
         Assert.Equal(at, scene.position);
         Assert.False(scene.clips.isPlaying);
         Assert.Equal(rising, runner.moveDir.y);
+        Assert.Equal(Position.Middle, runner.positionStand);
 
-        scene.run.pause = false;
+        Set(hold, false);
         scene.Step();
         Assert.Equal(rising - RunnerScene.Gravity * Dt, runner.moveDir.y, 4);
+    }
+
+    [Fact]
+    public void Turned_off_and_on_again_the_runner_forgets_its_second_jump_and_hides_the_magnet_field()
+    {
+        runner.JumpDouble(5f);
+        runner.Magnet(5f);
+        scene.Step(2);
+        scene.Tap(Key.W);
+        Assert.True(runner.jumpSecond);
+
+        runner.gameObject.SetActive(false);
+        runner.gameObject.SetActive(true);
+
+        Assert.False(runner.jumpSecond);
+        Assert.False(runner.magnet!.activeSelfFlag);
+        Assert.Same(runner, Controller.instace);
     }
 
     [Fact]
