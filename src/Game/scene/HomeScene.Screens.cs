@@ -88,6 +88,8 @@ public static partial class HomeScene
         private static SceneObject Model(Transform parent, RunnerCharacter character, int index)
         {
             var obj = parent.gameObject.engine.CreateObject("Character " + index, parent);
+            // The runners are modelled facing down the street; on the menus they face the camera.
+            obj.transform.localEulerAngles = new Vec3(0f, 180f, 0f);
             RunnerModel.Build(obj, character.parts);
             return obj;
         }

@@ -25,6 +25,7 @@ public sealed class HUDFPS : Component
     public bool shown { get; private set; }
 
     private int labelledRate = -1;
+    private WaitForSeconds? wait;
 
     protected override void Start()
     {
@@ -57,10 +58,20 @@ public sealed class HUDFPS : Component
         {
             long frames = time.frameCount;
             double started = time.realtimeSinceStartup;
-            yield return new WaitForSeconds(frequency);
+            yield return Wait();
             FramesPerSec = RateOf(time.frameCount - frames, time.realtimeSinceStartup - started);
             Label(FramesPerSec);
         }
+    }
+
+    /// <summary>The wait between measurements, made again only when the frequency changes.</summary>
+    private WaitForSeconds Wait()
+    {
+        if (wait == null || wait.seconds != frequency)
+        {
+            wait = new WaitForSeconds(frequency);
+        }
+        return wait;
     }
 
     private void Label(int rate)
