@@ -254,6 +254,19 @@ public sealed class PlayScreenTests : IDisposable
         Assert.Equal(0, game.LinesStartingWith("SaveCoin"));
     }
 
+    [Fact]
+    public void Leaving_for_the_title_during_the_countdown_banks_nothing_later()
+    {
+        Start(coins: 1000);
+        Die();
+        play.ClickOnExitButton();
+
+        game.host.Seconds(4f);
+        Assert.Equal(SceneEnum.Title, game.manager.shown);
+        Assert.Equal(0, game.LinesStartingWith("SaveCoin"));
+        Assert.Equal(1000, game.settings.GetInt("Coin"));
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(219, false)]
