@@ -29,6 +29,8 @@ public sealed class CameraFollow : Component
     /// <summary>The camera component.</summary>
     public static CameraFollow? instace;
 
+    private Tween? pullBack;
+
     public CameraFollow()
     {
         angle = 15f;
@@ -91,6 +93,9 @@ public sealed class CameraFollow : Component
     /// <summary>Back to waiting at the start, for a fresh run or a revival.</summary>
     public void Reset()
     {
+        // A pull-back still under way would drag the camera away from the start.
+        pullBack?.Kill();
+        pullBack = null;
         shake = false;
         player_dead = false;
         posCamera = new Vec3(0f, height, distance);
@@ -128,7 +133,7 @@ public sealed class CameraFollow : Component
     public void CameraAnimate()
     {
         float z = transform.position.z;
-        engine.tweens.MoveAxis(transform, 2, z - PullBack, PullBackSeconds, Ease.EaseOutQuad);
+        pullBack = engine.tweens.MoveAxis(transform, 2, z - PullBack, PullBackSeconds, Ease.EaseOutQuad);
     }
 
     private bool HasTarget => target != null && !target.gameObject.IsDestroyed;

@@ -160,4 +160,19 @@ public sealed class CameraTests
         // The camera moves before the runner in a frame, so it trails by at most one frame's run.
         Assert.InRange(view.position.z - (scene.position.z - 4f), -0.1f, 0f);
     }
+
+    [Fact]
+    public void A_reset_during_the_death_pull_back_keeps_the_camera_waiting_at_the_start()
+    {
+        scene.Seconds(1.5f);
+        scene.run.life = 0f;
+        scene.Seconds(0.5f);
+
+        scene.run.life = 1f;
+        camera.Reset();
+        scene.runner.Reset();
+        scene.Seconds(0.2f);
+
+        Assert.Equal(-4f, view.position.z, 4);
+    }
 }
