@@ -36,6 +36,9 @@ public abstract class CharacterCarousel : Component
 
     protected CharacterCarousel() => cachedVideoCompleted = didCompleteRewardedVideo;
 
+    /// <summary>A full-screen ad suspends the game; what the pointer does on it is not meant for the carousel.</summary>
+    protected bool suspended => time.timeScale <= 0f;
+
     /// <summary>The character now in front, or null when there are none.</summary>
     protected CharacterData? shown => indexSelect >= 0 && indexSelect < players.Length ? players[indexSelect] : null;
 
@@ -140,7 +143,7 @@ public abstract class CharacterCarousel : Component
         bool marked = false;
         while (!marked)
         {
-            if (input.pointerDown)
+            if (input.pointerDown && !suspended)
             {
                 getMousePos = input.pointerPosition;
                 marked = true;

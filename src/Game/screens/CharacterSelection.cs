@@ -123,7 +123,7 @@ public sealed partial class CharacterSelection : CharacterCarousel
         SetNumber(guiLabelPrice, character.price, ref shownPrice);
         Place(guiLabelPrice);
         var rect = ScreenRect(btnBuy.rect);
-        bool clicked = gui.Button(rect, "", guiStyleBtnBuy);
+        bool clicked = gui.Button(rect, "", guiStyleBtnBuy) && !suspended;
         gui.Label(rect, BuyCaption, guiStyleBtnBuy);
         if (!clicked)
         {
@@ -154,7 +154,7 @@ public sealed partial class CharacterSelection : CharacterCarousel
             gui.Button(ScreenRect(btnOnSelect.rect), onSelectCaption, guiStyleBtnOnSelect);
             return;
         }
-        if (gui.Button(ScreenRect(btnSelect.rect), selectCaption, guiStyleBtnSelect))
+        if (gui.Button(ScreenRect(btnSelect.rect), selectCaption, guiStyleBtnSelect) && !suspended)
         {
             selecCorrect = indexSelect;
             engine.settings.SetInt(GameData.SelectPlayerKey, indexSelect);
@@ -165,15 +165,15 @@ public sealed partial class CharacterSelection : CharacterCarousel
 
     private void ShowNavigation(Gui gui)
     {
-        if (gui.Button(ScreenRect(btnArrowLeft.rect), leftCaption, guiStyleBtnArrowLeft))
+        if (gui.Button(ScreenRect(btnArrowLeft.rect), leftCaption, guiStyleBtnArrowLeft) && !suspended)
         {
             LeftArrow();
         }
-        if (gui.Button(ScreenRect(btnArrowRight.rect), rightCaption, guiStyleBtnArrowRight))
+        if (gui.Button(ScreenRect(btnArrowRight.rect), rightCaption, guiStyleBtnArrowRight) && !suspended)
         {
             RightArrow();
         }
-        if (gui.Button(ScreenRect(btnBack.rect), backCaption, guiStyleBtnBack))
+        if (gui.Button(ScreenRect(btnBack.rect), backCaption, guiStyleBtnBack) && !suspended)
         {
             engine.settings.SetInt(GameData.SelectPlayerKey, selecCorrect);
             ScenesManager.instance?.Load(SceneEnum.Title);

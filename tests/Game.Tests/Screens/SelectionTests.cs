@@ -140,6 +140,22 @@ public sealed class SelectionTests : IDisposable
     }
 
     [Fact]
+    public void Clicks_and_drags_on_a_shown_video_reach_neither_the_drawn_buttons_nor_the_carousel()
+    {
+        Open(coins: 100);
+        Assert.True(game.host.RunUntil(() => ((Game.Services.ICachedAdService)game.ads).HasRewardedVideo("Default"), 120));
+        selection.watchVideo();
+        Assert.True(game.ads.isShowing);
+
+        ClickDrawn(selection.btnBack);
+        ClickDrawn(selection.btnArrowLeft);
+        game.Drag(-80f, new Vec2(640, 400));
+
+        Assert.True(selection.isActiveAndEnabled);
+        Assert.Equal(0, selection.indexSelect);
+    }
+
+    [Fact]
     public void A_drag_moves_the_selection_carousel_like_the_shop()
     {
         Open(coins: 0);
