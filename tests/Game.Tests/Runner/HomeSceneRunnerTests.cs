@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using LaneRunner.Game.Core;
+using LaneRunner.Game.Items;
 using LaneRunner.Game.Runner;
 using LaneRunner.Game.Scene;
 using LaneRunner.Game.Tests.Core;
@@ -98,6 +99,58 @@ public sealed class HomeSceneRunnerTests
         var powerUp = Assert.Single(report.GetProperty("powerUps").EnumerateArray());
         Assert.Equal("magnet", powerUp.GetProperty("name").GetString());
         Assert.InRange(powerUp.GetProperty("timeLeft").GetSingle(), 27f, 28.1f);
+    }
+
+    /// <summary>A pooled item of the track's own templates, set on the middle lane ahead of the runner.</summary>
+    private Item Ahead(Item.TypeItem kind, float distance)
+    {
+        foreach (var obj in host.engine.Objects)
+        {
+            if (obj.GetComponent<Item>() is { } item && item.typeItem == kind && !item.itemActive)
+            {
+                item.itemActive = true;
+                item.transform.position = new Vec3(0f, 0f, Controller.instace!.transform.position.z + distance);
+                return item;
+            }
+        }
+        throw new InvalidOperationException($"no pooled {kind}");
+    }
+
+    private void Tap(Key key)
+    {
+        host.input.Press(key);
+        host.Step();
+        host.input.Release(key);
+    }
+
+    [Theory]
+    [InlineData(Item.TypeItem.Obstacle_Roll, Key.S, 1.5f)]
+    [InlineData(Item.TypeItem.Obstacle, Key.W, 2f)]
+    public void The_runner_rolls_under_the_roll_bar_and_jumps_the_barrier_of_the_track(Item.TypeItem kind, Key key, float when)
+    {
+        Assert.True(host.RunUntil(RunnerPlaced, 1200));
+        var runner = Controller.instace!.transform;
+        var obstacle = Ahead(kind, 5f);
+        Assert.True(host.RunUntil(() => obstacle.transform.position.z - runner.position.z <= when, 120));
+
+        Tap(key);
+        host.Seconds(1.5f);
+
+        Assert.Equal(1f, GameAttribute.gameAttribute!.life);
+        Assert.True(runner.position.z > obstacle.transform.position.z + 2f);
+    }
+
+    [Theory]
+    [InlineData(Item.TypeItem.Obstacle_Roll)]
+    [InlineData(Item.TypeItem.Obstacle)]
+    public void Running_into_them_costs_the_last_life(Item.TypeItem kind)
+    {
+        Assert.True(host.RunUntil(RunnerPlaced, 1200));
+        Ahead(kind, 5f);
+
+        host.Seconds(1.5f);
+
+        Assert.Equal(0f, GameAttribute.gameAttribute!.life);
     }
 
     private string Report()
