@@ -56,7 +56,8 @@ public static partial class HomeScene
             var trigger = obj.AddComponent<BoxCollider>();
             trigger.isTrigger = true;
             trigger.size = chaser.trigger.size;
-            trigger.center = chaser.trigger.center;
+            // The trigger sits on the chaser's own object, so its offset and centre add up.
+            trigger.center = chaser.trigger.at + chaser.trigger.center;
             obj.AddComponent<Zomebie>().animator = animator;
             RunnerModel.Build(obj, chaser.parts);
         });
