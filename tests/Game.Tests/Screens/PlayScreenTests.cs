@@ -308,6 +308,19 @@ public sealed class PlayScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_button_bound_to_show_an_interstitial_counts_it_and_asks_for_the_next_one()
+    {
+        Start(coins: 0);
+        int created = game.ads.calls.FindAll(c => c.StartsWith("CreateInterstitial", StringComparison.Ordinal)).Count;
+
+        play.showInterstitalOnButtons();
+
+        Assert.Equal(1, game.settings.GetInt("adCount"));
+        Assert.Equal(FullScreenAdKind.Interstitial, game.ads.showingKind);
+        Assert.Equal(created + 1, game.ads.calls.FindAll(c => c.StartsWith("CreateInterstitial", StringComparison.Ordinal)).Count);
+    }
+
+    [Fact]
     public void Pausing_during_the_death_sequence_opens_the_panel_but_the_sequence_goes_on()
     {
         Start(coins: 0);
