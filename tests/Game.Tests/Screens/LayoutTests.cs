@@ -24,6 +24,9 @@ public sealed class LayoutTests : IDisposable
     [InlineData(1280, 720)]
     [InlineData(800, 600)]
     [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(1366, 768)]
     public void Nothing_overlaps_and_every_text_fits(int width, int height)
     {
         game = new HomeGame(width: width, height: height, coins: 100);
