@@ -8,7 +8,7 @@ public static class CommandLine
     public const string Usage =
         "usage: lanerunner [--width W] [--height H] [--fullscreen] [--data-dir DIR] [--content DIR] [--seed N]\n" +
         "                  [--headless --frames N] [--report FILE] [--play] [--demo] [--screenshot-after SECONDS FILE]\n" +
-        "                  [--quit-after SECONDS] [--stats] [--help]";
+        "                  [--quit-after SECONDS] [--screenshot DIR] [--report-every SECONDS] [--stats] [--help]";
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -60,6 +60,12 @@ public static class CommandLine
                 case "--quit-after":
                     options.quitAfter = Seconds(args, ref i);
                     break;
+                case "--screenshot":
+                    options.screenshotDir = Value(args, ref i, "a folder");
+                    break;
+                case "--report-every":
+                    options.reportEvery = Seconds(args, ref i);
+                    break;
                 case "--stats":
                     options.stats = true;
                     break;
@@ -86,6 +92,14 @@ public static class CommandLine
         if (options.frames is not null && !options.headless)
         {
             throw new UsageException("--frames only works with --headless");
+        }
+        if (options.screenshotDir != null && (options.headless || options.demo || options.play))
+        {
+            throw new UsageException("--screenshot tours the game from its splash in a window: not with --headless, --demo or --play");
+        }
+        if (options.reportEvery is not null && (options.reportFile is null || options.headless))
+        {
+            throw new UsageException("--report-every needs --report FILE and a window");
         }
     }
 

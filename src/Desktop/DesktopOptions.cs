@@ -35,6 +35,12 @@ public sealed class DesktopOptions
 
     public float? quitAfter { get; set; }
 
+    /// <summary>Tour the screens with scripted presses, save a picture of each here, then quit.</summary>
+    public string? screenshotDir { get; set; }
+
+    /// <summary>Rewrite the report this often (seconds of real time) while the window runs.</summary>
+    public float? reportEvery { get; set; }
+
     public bool stats { get; set; }
 
     public bool help { get; set; }

@@ -49,13 +49,23 @@ public static class Program
         var game = MakeGame(options);
         var log = new Log();
         ConsoleLog.Attach(log);
-        var settings = new FileSettingsStore(options.dataDir ?? FileSettingsStore.DefaultFolder(), log);
+        var settings = SettingsFor(options, log);
         if (options.headless)
         {
             HeadlessRunner.Run(options, game, settings);
             return 0;
         }
         return WindowHost.Run(options, game, settings, log);
+    }
+
+    /// <summary>The saved progress; a screen tour without --data-dir plays on a throwaway one, never the player's.</summary>
+    private static ISettingsStore SettingsFor(DesktopOptions options, Log log)
+    {
+        if (options.screenshotDir != null && options.dataDir == null)
+        {
+            return new MemorySettingsStore();
+        }
+        return new FileSettingsStore(options.dataDir ?? FileSettingsStore.DefaultFolder(), log);
     }
 
     private static IGame MakeGame(DesktopOptions options)

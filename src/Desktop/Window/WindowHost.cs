@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using LaneRunner.Desktop.Audio;
 using LaneRunner.Desktop.Rendering;
+using LaneRunner.Desktop.Tour;
 using LaneRunner.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -33,6 +34,8 @@ public sealed class WindowHost : IDisposable
     private readonly FrameStats? stats;
     private int appliedFrameRate = int.MinValue;
     private bool screenshotTaken;
+    private ScreenTour? tour;
+    private LiveReport? liveReport;
 
     private WindowHost(DesktopOptions options, Log log)
     {
@@ -62,16 +65,25 @@ public sealed class WindowHost : IDisposable
             quitRequested = true;
         };
         using var host = new WindowHost(options, log);
+        var tourInput = options.screenshotDir != null ? new TourInput(new RaylibInput()) : null;
         var engine = new Engine(new EngineOptions
         {
             settings = settings,
             audio = host.audio,
-            input = new RaylibInput(),
+            input = tourInput ?? (IInputSource)new RaylibInput(),
             screenWidth = GetScreenWidth(),
             screenHeight = GetScreenHeight(),
             seed = options.seed ?? Environment.TickCount,
             log = log,
         });
+        if (tourInput != null)
+        {
+            host.tour = new ScreenTour(options.screenshotDir!, engine, tourInput);
+        }
+        if (options.reportEvery is float every)
+        {
+            host.liveReport = new LiveReport(options.reportFile!, every, game);
+        }
         game.Build(engine);
         host.Loop(engine);
         engine.Shutdown();
@@ -80,7 +92,7 @@ public sealed class WindowHost : IDisposable
         {
             RunReport.Write(options.reportFile, engine, game);
         }
-        return 0;
+        return host.tour?.failure != null ? 1 : 0;
     }
 
     public void Dispose()
@@ -161,7 +173,9 @@ public sealed class WindowHost : IDisposable
                 engine.screen.Resize(GetScreenWidth(), GetScreenHeight());
             }
             ApplyFrameRate(engine.screen.targetFrameRate);
+            tour?.Advance();
             engine.Step(MathF.Min(GetFrameTime(), MaxFrameTime), GetTime());
+            liveReport?.Tick(engine);
             BeginDrawing();
             scene.Draw(engine);
             ui.Draw(engine.ui);
@@ -170,7 +184,7 @@ public sealed class WindowHost : IDisposable
             stats?.EndFrame(scene.meshDraws);
             EndDrawing();
             text.EndFrame();
-            if (options.quitAfter is float quitAt && engine.time.time >= quitAt)
+            if (tour?.finished == true || options.quitAfter is float quitAt && engine.time.time >= quitAt)
             {
                 break;
             }
@@ -184,6 +198,7 @@ public sealed class WindowHost : IDisposable
             screenshotTaken = true;
             Screenshot.Save(options.screenshotFile, log);
         }
+        tour?.Capture(log);
         if (engine.input.GetKeyDown(Key.F12))
         {
             Screenshot.Save(Screenshot.NextPlayerFile(), log);

@@ -1,0 +1,64 @@
+using System.Text.Json;
+using LaneRunner.Platform;
+
+namespace LaneRunner.Desktop.Tour;
+
+/// <summary>
+/// --report-every S: the run report rewritten every S seconds while the window runs, with the
+/// game time and the buttons a player can press, so a watcher outside can follow the game.
+/// The report at exit replaces it as usual.
+/// </summary>
+public sealed class LiveReport(string path, float interval, IGame game)
+{
+    private readonly string full = Path.GetFullPath(path);
+    private double nextWrite;
+
+    public void Tick(Engine engine)
+    {
+        double now = engine.time.realtimeSinceStartup;
+        if (now < nextWrite)
+        {
+            return;
+        }
+        nextWrite = now + interval;
+        Write(engine);
+    }
+
+    private void Write(Engine engine)
+    {
+        string temporary = full + ".live";
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
+        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("frames", engine.time.frameCount);
+            writer.WriteNumber("time", engine.time.time);
+            game.WriteReport(writer);
+            WriteButtons(writer, engine);
+            writer.WriteEndObject();
+        }
+        File.Move(temporary, full, overwrite: true);
+    }
+
+    private static void WriteButtons(Utf8JsonWriter writer, Engine engine)
+    {
+        writer.WriteStartArray("buttons");
+        var list = engine.ui.DrawList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Button button || !ShownButtons.IsShown(button))
+            {
+                continue;
+            }
+            var centre = ShownButtons.Centre(button);
+            writer.WriteStartObject();
+            writer.WriteString("name", button.gameObject.name);
+            writer.WriteNumber("x", centre.x);
+            writer.WriteNumber("y", centre.y);
+            writer.WriteNumber("width", button.screenRect.width);
+            writer.WriteNumber("height", button.screenRect.height);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+    }
+}
