@@ -1,5 +1,4 @@
 using LaneRunner.Game.Core;
-using LaneRunner.Game.Items;
 using LaneRunner.Game.Runner;
 using LaneRunner.Game.Screens;
 using LaneRunner.Platform;
@@ -18,12 +17,6 @@ public static partial class HomeScene
 
     private static class ScreenLayout
     {
-        /// <summary>The menu screens' characters stand far off the street, so nothing of the run shows behind them.</summary>
-        public static readonly Vec3 Stage = new(-400f, 0f, 0f);
-        public static readonly Vec3 StageCamera = Stage + new Vec3(0f, 1.6f, -5.5f);
-        public static readonly Vec3 StageCameraAngles = new(8f, 0f, 0f);
-        public const float FactorSpace = 3f;
-
         public const int ScreenOrder = 0;
         public const int CurtainOrder = 200;
 
@@ -34,7 +27,8 @@ public static partial class HomeScene
         public static void Build(Engine engine, GameContent content, GameStart start)
         {
             var coinIcon = GuiTextures.Disc("CoinIcon", Gold);
-            BuildStage(engine);
+            var data = content.screens;
+            BuildStage(engine, data);
             var home = engine.CreateObject("ScenesManager", null, static o =>
             {
                 o.AddComponent<ScenesManager>();
@@ -46,12 +40,12 @@ public static partial class HomeScene
             manager.scenes.Add(Splash(engine));
             manager.scenes.Add(Title(engine, content, controller, coinIcon));
             manager.scenes.Add(Shop(engine, content, controller, coinIcon));
-            manager.scenes.Add(Game(engine, coinIcon));
+            manager.scenes.Add(Game(engine, data.powerUps, coinIcon));
             manager.scenes.Add(Selection(engine, content, coinIcon));
             manager.start = start.play ? SceneEnum.Game : SceneEnum.Splash;
         }
 
-        private static void BuildStage(Engine engine)
+        private static void BuildStage(Engine engine, GameContent.ScreensData data)
         {
             var pedestal = engine.CreateObject("Stage", null, static o =>
             {
@@ -60,7 +54,7 @@ public static partial class HomeScene
                 r.size = new Vec3(2.4f, 0.2f, 2.4f);
                 r.color = PedestalColor;
             });
-            pedestal.transform.position = Stage + new Vec3(0f, -0.1f, 0f);
+            pedestal.transform.position = data.stage + new Vec3(0f, -0.1f, 0f);
         }
 
         /// <summary>A screen's root: its canvas and UI group, off until the screen switch shows it.</summary>
@@ -74,14 +68,14 @@ public static partial class HomeScene
             return root;
         }
 
-        private static SceneObject StageObject(Engine engine, string name)
+        private static SceneObject StageObject(Engine engine, string name, GameContent.ScreensData data)
         {
             var obj = engine.CreateObject(name);
             obj.SetActive(false);
-            obj.transform.position = Stage;
+            obj.transform.position = data.stage;
             var view = obj.AddComponent<StageView>();
-            view.viewPosition = StageCamera;
-            view.viewAngles = StageCameraAngles;
+            view.viewPosition = data.stage + data.stageCamera;
+            view.viewAngles = data.stageCameraAngles;
             return obj;
         }
 
@@ -142,7 +136,7 @@ public static partial class HomeScene
             UiFactory.Button(t, "Shop", "Shop", 32, Bottom, new Vec2(270, -48), new Vec2(200, 80), ButtonOrange, controller.ShopButtonClick);
             UiFactory.Button(t, "Characters", "Characters", 28, Bottom, new Vec2(-270, -48), new Vec2(200, 80), ButtonBlue,
                 controller.SelectionButtonClick);
-            var stage = StageObject(engine, "TitleCharacter");
+            var stage = StageObject(engine, "TitleCharacter", content.screens);
             var title = stage.AddComponent<TitleCharacter>();
             var models = new SceneObject[content.characters.Count];
             for (int i = 0; i < models.Length; i++)
@@ -167,9 +161,9 @@ public static partial class HomeScene
         {
             var root = Root(engine, "ShopScreen", out var group);
             var t = root.transform;
-            var carousel = StageObject(engine, "ShopCarousel");
+            var carousel = StageObject(engine, "ShopCarousel", content.screens);
             var shop = carousel.AddComponent<ShopCharacter>();
-            shop.factorSpace = FactorSpace;
+            shop.factorSpace = content.screens.characterSpacing;
             shop.players = Characters(carousel.transform, content);
             Label(t, "Title", "Shop", 52, Top, new Vec2(0, 70), new Vec2(400, 70));
             shop.currentCoins = CoinPanel(t, "Coins", TopLeft, new Vec2(24, 70), coinIcon);
@@ -214,7 +208,7 @@ public static partial class HomeScene
             return backdrop.gameObject;
         }
 
-        private static Screens.Scene Game(Engine engine, TextureAsset coinIcon)
+        private static Screens.Scene Game(Engine engine, GameContent.PowerUpRow powerUps, TextureAsset coinIcon)
         {
             var root = Root(engine, "GameScreen", out var group);
             var t = root.transform;
@@ -225,7 +219,7 @@ public static partial class HomeScene
             BuildPauseGroup(play, t);
             BuildSaveMeGroup(play, t);
             BuildResultGroup(play, t);
-            LegacyHud.Build(root);
+            LegacyHud.Build(root, powerUps);
             var objs = new List<SceneObject> { root };
             foreach (var obj in engine.Objects)
             {
@@ -294,42 +288,32 @@ public static partial class HomeScene
         private static Screens.Scene Selection(Engine engine, GameContent content, TextureAsset coinIcon)
         {
             var root = Root(engine, "SelectionScreen", out var group);
-            var carousel = StageObject(engine, "SelectionCarousel");
+            var carousel = StageObject(engine, "SelectionCarousel", content.screens);
             var selection = carousel.AddComponent<CharacterSelection>();
-            selection.factorSpace = FactorSpace;
+            selection.factorSpace = content.screens.characterSpacing;
             selection.players = Characters(carousel.transform, content);
-            SelectionLayout.Apply(selection, coinIcon);
+            SelectionLayout.Apply(selection, content.screens.selection, coinIcon);
             selection.notEnoughPanel = NotEnoughPanel(root.transform, selection.watchVideo, selection.closeNotEnough, new Vec2(0, -60));
             // The selection has no screen of its own in the list: it is the entry that names none.
             return Entry(SceneEnum.None, group, root, carousel);
         }
     }
 
-    /// <summary>Where the selection screen draws, on the 2048 × 1024 reference screen (x, y the centre).</summary>
+    /// <summary>The selection screen's drawn buttons, icons and labels, where the designers put them.</summary>
     private static class SelectionLayout
     {
-        public static readonly Rect CoinIcon = new(90, 150, 70, 70);
-        public static readonly Rect CoinLabel = new(300, 150, 220, 70);
-        public static readonly Rect Back = new(1800, 150, 200, 90);
-        public static readonly Rect ArrowLeft = new(150, 520, 120, 160);
-        public static readonly Rect ArrowRight = new(1898, 520, 120, 160);
-        public static readonly Rect PriceIcon = new(860, 760, 64, 64);
-        public static readonly Rect PriceLabel = new(1060, 760, 200, 64);
-        public static readonly Rect Action = new(1024, 900, 360, 120);
-        public const int LabelFont = 5;
-
-        public static void Apply(CharacterSelection s, TextureAsset coinIcon)
+        public static void Apply(CharacterSelection s, GameContent.SelectionRects at, TextureAsset coinIcon)
         {
-            s.btnBuy = Button(Action, UiFactory.ButtonOrange, "Buy");
-            s.btnSelect = Button(Action, UiFactory.ButtonGreen, "Select");
-            s.btnOnSelect = Button(Action, UiFactory.ButtonGrey, "Selected");
-            s.btnBack = Button(Back, UiFactory.ButtonGrey, "Back");
-            s.btnArrowLeft = Button(ArrowLeft, UiFactory.ButtonBlue, "Left");
-            s.btnArrowRight = Button(ArrowRight, UiFactory.ButtonBlue, "Right");
-            s.iconCoinBuy = new CharacterSelection.Button { rect = PriceIcon, normal = coinIcon };
-            s.iconCoinCurrent = new CharacterSelection.Button { rect = CoinIcon, normal = coinIcon };
-            s.guiLabelPrice = Label(s.transform, "PriceLabel", PriceLabel);
-            s.guiLabelCoinCurrent = Label(s.transform, "CoinLabel", CoinLabel);
+            s.btnBuy = Button(at.action, UiFactory.ButtonOrange, "Buy");
+            s.btnSelect = Button(at.action, UiFactory.ButtonGreen, "Select");
+            s.btnOnSelect = Button(at.action, UiFactory.ButtonGrey, "Selected");
+            s.btnBack = Button(at.back, UiFactory.ButtonGrey, "Back");
+            s.btnArrowLeft = Button(at.arrowLeft, UiFactory.ButtonBlue, "Left");
+            s.btnArrowRight = Button(at.arrowRight, UiFactory.ButtonBlue, "Right");
+            s.iconCoinBuy = new CharacterSelection.Button { rect = at.priceIcon, normal = coinIcon };
+            s.iconCoinCurrent = new CharacterSelection.Button { rect = at.coinIcon, normal = coinIcon };
+            s.guiLabelPrice = Label(s.transform, "PriceLabel", at.priceLabel, at.labelFont);
+            s.guiLabelCoinCurrent = Label(s.transform, "CoinLabel", at.coinLabel, at.labelFont);
         }
 
         private static CharacterSelection.Button Button(Rect rect, Color color, string name) => new()
@@ -339,59 +323,47 @@ public static partial class HomeScene
             active = GuiTextures.Rounded(name + " pressed", Color.Lerp(color, Color.black, 0.3f)),
         };
 
-        private static CharacterSelection.Label Label(Transform parent, string name, Rect rect)
+        private static CharacterSelection.Label Label(Transform parent, string name, Rect rect, int fontSize)
         {
             var obj = parent.gameObject.engine.CreateObject(name, parent);
             var text = obj.AddComponent<GuiText>();
-            return new CharacterSelection.Label { guiText = text, fontSize = LabelFont, rect = rect };
+            return new CharacterSelection.Label { guiText = text, fontSize = fontSize, rect = rect };
         }
     }
 
-    /// <summary>The older in-run display: one icon with a countdown per power-up, in a row at the bottom left.</summary>
+    /// <summary>The older in-run display: one icon with a countdown per power-up, in a row.</summary>
     private static class LegacyHud
     {
-        // On the 2048 × 1536 reference screen of the layout helper: centres along a row, sizes by the width factor.
-        private const float RowY = 1400f;
-        private const float FirstX = 120f;
-        private const float StepX = 180f;
-        private const float Size = 140f;
+        private const int CountdownFont = 24;
 
-        private static readonly (Item.TypeItem kind, string name, Color color)[] PowerUps =
-        [
-            (Item.TypeItem.ItemJump, "Jump", new Color(0.25f, 0.8f, 0.3f)),
-            (Item.TypeItem.ItemSprint, "Sprint", new Color(0.95f, 0.3f, 0.25f)),
-            (Item.TypeItem.ItemMagnet, "Magnet", new Color(0.25f, 0.5f, 0.95f)),
-            (Item.TypeItem.ItemMultiply, "Multiply", new Color(0.75f, 0.35f, 0.9f)),
-        ];
-
-        public static void Build(SceneObject gameScreen)
+        public static void Build(SceneObject gameScreen, GameContent.PowerUpRow row)
         {
             var engine = gameScreen.engine;
             var hud = engine.CreateObject("LegacyHud", gameScreen.transform);
             hud.AddComponent<CalOnGUI>();
             var manager = hud.AddComponent<GUIManager>();
-            for (int i = 0; i < PowerUps.Length; i++)
+            for (int i = 0; i < row.icons.Count; i++)
             {
-                var (kind, name, color) = PowerUps[i];
-                var icon = engine.CreateObject(name + "Icon", hud.transform);
-                var texture = icon.AddComponent<GuiTexture>();
-                texture.texture = GuiTextures.Disc(name, color);
+                var icon = row.icons[i];
+                var obj = engine.CreateObject(icon.name + "Icon", hud.transform);
+                var texture = obj.AddComponent<GuiTexture>();
+                texture.texture = GuiTextures.Disc(icon.name, icon.color);
                 texture.enabled = false;
-                var countdown = icon.AddComponent<GuiText>();
+                var countdown = obj.AddComponent<GuiText>();
                 countdown.alignment = TextAlign.Center;
-                countdown.fontSize = 24;
+                countdown.fontSize = CountdownFont;
                 countdown.enabled = false;
                 manager.itemStateSet.Add(new GroupGUIIndicator
                 {
-                    name = name,
-                    itemType = kind,
+                    name = icon.name,
+                    itemType = icon.kind,
                     guiTexture = texture,
                     guiText = countdown,
                     colorText = Color.white,
-                    x = FirstX + StepX * i,
-                    y = RowY,
-                    sizeX = Size,
-                    sizeY = Size,
+                    x = row.firstX + row.stepX * i,
+                    y = row.y,
+                    sizeX = row.size,
+                    sizeY = row.size,
                 });
             }
         }

@@ -10,7 +10,7 @@ public static partial class HomeScene
     static partial void BuildServices(Engine engine, GameContent content)
     {
         ServiceLayout.BuildAds(engine);
-        ServiceLayout.BuildDiagnostics(engine);
+        ServiceLayout.BuildDiagnostics(engine, content.screens.frameRate);
     }
 
     private static class ServiceLayout
@@ -19,7 +19,6 @@ public static partial class HomeScene
         public const int AdOrder = 300;
         public const int DiagnosticsOrder = 400;
         public const float BannerHeight = 50f;
-        public const int FrameRate = 60;
 
         private static readonly Color AdBack = new(0.04f, 0.04f, 0.06f, 0.97f);
         private static readonly Color AdAccent = new(0.6f, 0.19f, 1f);
@@ -81,12 +80,12 @@ public static partial class HomeScene
             return (strip.gameObject, text);
         }
 
-        public static void BuildDiagnostics(Engine engine)
+        public static void BuildDiagnostics(Engine engine, int frameRate)
         {
             var canvas = engine.CreateObject("Diagnostics");
             canvas.layer = 5;
             canvas.AddComponent(new Canvas { sortOrder = DiagnosticsOrder });
-            canvas.AddComponent(new SetFPS { fpsTarget = FrameRate });
+            canvas.AddComponent(new SetFPS { fpsTarget = frameRate });
             engine.CreateObject("FPS", canvas.transform, static o =>
             {
                 o.layer = 5;
