@@ -19,6 +19,8 @@ public sealed class GameProcess : IDisposable
 
     public int exitCode => process.ExitCode;
 
+    public bool hasExited => process.HasExited;
+
     public string stdout
     {
         get

@@ -1,0 +1,121 @@
+using System.Text.Json;
+
+namespace LaneRunner.Desktop.Tests;
+
+/// <summary>A whole run in the real window, played with real keys and mouse: from the splash to the banked result and back.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class RunWindowTests : IDisposable
+{
+    // With this seed the first obstacle in the middle lane stands at z ≈ 161, about 32 s into the run.
+    private const int Seed = 2;
+    private const int SavedCoins = 1000;
+
+    private readonly TempFolder folder = new();
+
+    [WindowFact]
+    public void A_run_steered_by_keys_and_swipes_ends_in_the_save_me_offer_and_a_result_that_banks_its_coins_and_survives_a_restart()
+    {
+        File.WriteAllText(folder.File("settings.json"), $"{{ \"Coin\": {SavedCoins} }}");
+        string report = folder.File("report.json");
+        using var game = LiveGame.Start(folder.path, report, Seed);
+
+        SplashFillsItsBarThenTheTitleComes(game);
+        var title = Display.Grab(folder.File("title.png"));
+        var (playX, playY) = LiveGame.ButtonCentre(game.WaitForButton("Play"), "Play");
+        Assert.True(Looks.Share(title, playX, playY, 100, 30, p => Looks.Near(p, Looks.ButtonGreen)) > 0.8, "the green play button is not where the game says");
+
+        game.Click("Play");
+        game.WaitFor(s => LiveGame.Text(s, "screen") == "Game" && LiveGame.Number(s, "runnerZ") > 0, "the runner to cross the start line");
+        var noCoins = Display.Grab(folder.File("run-start.png"));
+        SteerAcrossTheLanes(game);
+        JumpAndRoll(game);
+
+        game.WaitFor(s => LiveGame.Number(s, "coin") >= 10, "ten coins picked up in the middle lane", 20);
+        var coins = Display.Grab(folder.File("coins.png"));
+        Assert.True(Looks.TextRightEdge(coins, 76, 80, 300, 116) >= Looks.TextRightEdge(noCoins, 76, 80, 300, 116) + 10,
+            "the coin counter on screen did not grow to two digits");
+
+        var dead = game.WaitFor(s => LiveGame.Number(s, "life") <= 0, "the runner to hit the obstacle in the middle lane", 45);
+        var offer = game.WaitForButton("SaveMeUsingGold", 6);
+        var saveMe = Display.Grab(folder.File("save-me.png"));
+        var (goldX, goldY) = LiveGame.ButtonCentre(offer, "SaveMeUsingGold");
+        Assert.True(Looks.Share(saveMe, goldX, goldY, 90, 25, p => Looks.Near(p, Looks.ButtonOrange)) > 0.6,
+            "the save-me offer does not show its coin option");
+        game.Click("GiveUp");
+
+        int runCoins = (int)LiveGame.Number(dead, "coin");
+        int score = (int)LiveGame.Number(dead, "distance") + 10 * runCoins;
+        var banked = game.WaitFor(s => LiveGame.Number(s, "balance") == SavedCoins + runCoins, "the run's coins banked by the result");
+        Assert.Equal(score, (int)LiveGame.Number(banked, "bestScore"));
+        Assert.NotNull(LiveGame.FindButton(banked, "Restart"));
+        var result = Display.Grab(folder.File("result.png"));
+        Assert.True(result.Count(440, 358, 840, 408, p => Looks.Near(p, Looks.Gold, 50)) > 300, "the result does not say it is a new best");
+
+        game.Quit();
+        var atExit = GameProcess.ReadReport(report);
+        Assert.Equal((SavedCoins + runCoins, score), (atExit.GetProperty("balance").GetInt32(), atExit.GetProperty("bestScore").GetInt32()));
+        GameLog.AssertClean(game.process.stderr, GameLog.NoAudioDevice);
+
+        using var again = LiveGame.Start(folder.path, report, Seed);
+        var restarted = again.WaitForScreen("Title");
+        Assert.Equal(SavedCoins + runCoins, (int)LiveGame.Number(restarted, "balance"));
+        Assert.Equal(score, (int)LiveGame.Number(restarted, "bestScore"));
+        again.Quit();
+        Assert.Equal(0, again.process.exitCode);
+    }
+
+    public void Dispose()
+    {
+        KeptPictures.Keep(folder, "run");
+        folder.Dispose();
+    }
+
+    private void SplashFillsItsBarThenTheTitleComes(LiveGame game)
+    {
+        // A few frames in, so the grab sees the splash drawn rather than the window's first blank frame.
+        var splashState = game.WaitFor(s => LiveGame.Text(s, "screen") == "Splash" && LiveGame.Number(s, "frames") >= 3, "the splash drawn");
+        var splash = Display.Grab(folder.File("splash.png"));
+        Assert.True(Looks.Near(splash.At(40, 40), Looks.SplashBlue, 12), $"the splash background is {splash.At(40, 40)}");
+        Assert.True(splash.Count(320, 390, 960, 410, p => Looks.Near(p, Looks.Gold)) > 0 || LiveGame.Number(splashState, "loadingPercent") < 5,
+            "the splash shows no progress bar");
+        double last = 0;
+        var titleState = game.WaitFor(s =>
+        {
+            double percent = LiveGame.Number(s, "loadingPercent");
+            Assert.True(double.IsNaN(percent) || percent >= last, $"the loading went back from {last} to {percent}");
+            last = double.IsNaN(percent) ? last : percent;
+            return LiveGame.Text(s, "screen") == "Title";
+        }, "the title after loading");
+        Assert.Equal(100, LiveGame.Number(titleState, "loadingPercent"));
+    }
+
+    private static void SteerAcrossTheLanes(LiveGame game)
+    {
+        game.Key("d");
+        WaitForLane(game, "Right");
+        game.Key("a");
+        WaitForLane(game, "Middle");
+        game.Key("a");
+        WaitForLane(game, "Left");
+        game.Swipe(640, 500, 160, 0);
+        WaitForLane(game, "Middle");
+    }
+
+    private static void WaitForLane(LiveGame game, string lane) =>
+        game.WaitFor(s => LiveGame.Text(s, "lane") == lane, "the runner in the " + lane + " lane", 3);
+
+    /// <summary>A jump lifts the runner's jacket up the screen; a roll curls it up so that little of it shows.</summary>
+    private void JumpAndRoll(LiveGame game)
+    {
+        var runningPicture = Display.Grab(folder.File("running.png"));
+        int running = Looks.Top(runningPicture, Looks.IsDashRed);
+        game.Key("w");
+        int jumping = Looks.Top(Display.Grab(folder.File("jump.png")), Looks.IsDashRed);
+        Assert.True(jumping < running - 30, $"W did not lift the runner: jacket top at {jumping}, {running} while running");
+        Thread.Sleep(1500);
+        game.Key("s");
+        int rolling = Looks.OnRoad(Display.Grab(folder.File("roll.png")), Looks.IsDashRed);
+        int upright = Looks.OnRoad(runningPicture, Looks.IsDashRed);
+        Assert.True(rolling < upright / 3, $"S did not curl the runner up: {rolling} red pixels, {upright} while running");
+    }
+}
