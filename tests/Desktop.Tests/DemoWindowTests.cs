@@ -10,7 +10,7 @@ public sealed class DemoWindowTests : IDisposable
     private readonly TempFolder folder = new();
 
     [WindowFact]
-    public void The_window_draws_the_lit_scene_and_the_interface_and_answers_real_clicks_and_keys()
+    public void The_window_draws_the_lit_scene_and_the_interface_and_answers_real_clicks_held_keys_and_taps()
     {
         string report = folder.File("report.json");
         using var game = GameProcess.Start(null, "--demo", "--data-dir", folder.path, "--report", report);
@@ -29,11 +29,13 @@ public sealed class DemoWindowTests : IDisposable
         var after = Display.Grab(folder.File("after.png"));
         Assert.True(after.Count(360, 300, 520, 460, IsRed) < before.Count(360, 300, 520, 460, IsRed) / 2,
             "the red box did not move to the right lane after D");
+        Display.Tap(window, "a");
+        Display.Tap(window, "a");
 
         game.Quit();
         var result = GameProcess.ReadReport(report);
         Assert.Equal(2, result.GetProperty("clicks").GetInt32());
-        Assert.Equal(1, result.GetProperty("lane").GetInt32());
+        Assert.Equal(-1, result.GetProperty("lane").GetInt32());
         Assert.Equal(2, game.StderrCount("Demo button clicked"));
     }
 

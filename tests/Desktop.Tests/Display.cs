@@ -43,6 +43,13 @@ public static class Display
         Pause();
     }
 
+    /// <summary>A press and release sent together, as fast as a quick typist's tap: both may land between two frames.</summary>
+    public static void Tap(string window, string key)
+    {
+        Tool("xdotool", "keydown", "--window", window, key, "keyup", "--window", window, key);
+        Pause();
+    }
+
     public static void Resize(string window, int width, int height)
     {
         Tool("xdotool", "windowsize", window, width.ToString(), height.ToString());

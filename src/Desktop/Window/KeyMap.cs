@@ -7,8 +7,23 @@ namespace LaneRunner.Desktop.Window;
 public static class KeyMap
 {
     private static readonly KeyboardKey[] Keys = Build();
+    private static readonly Key[] EngineKeys = Reverse(Keys);
 
     public static KeyboardKey Of(Key key) => Keys[(int)key];
+
+    /// <summary>The engine's key for a raylib key, or <see cref="Key.None"/> for one the game does not use.</summary>
+    public static Key From(int raylibKey) =>
+        raylibKey > 0 && raylibKey < EngineKeys.Length ? EngineKeys[raylibKey] : Key.None;
+
+    private static Key[] Reverse(KeyboardKey[] keys)
+    {
+        var reverse = new Key[(int)KeyboardKey.KeyboardMenu + 1];
+        for (int i = 1; i < keys.Length; i++)
+        {
+            reverse[(int)keys[i]] = (Key)i;
+        }
+        return reverse;
+    }
 
     private static KeyboardKey[] Build()
     {

@@ -13,6 +13,13 @@ public sealed class RaylibInput : IInputSource
         {
             held[i] = IsKeyDown(KeyMap.Of((Key)i));
         }
+        // A tap pressed and released between two frames is only in raylib's queue of presses:
+        // it counts as held for this one frame, so the game sees it go down and up.
+        for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed())
+        {
+            held[(int)KeyMap.From(key)] = true;
+        }
+        held[(int)Key.None] = false;
         state.pointerHeld = IsMouseButtonDown(Raylib_cs.MouseButton.Left);
         var mouse = GetMousePosition();
         state.pointerPosition = new Vec2(mouse.X, GetScreenHeight() - mouse.Y);
