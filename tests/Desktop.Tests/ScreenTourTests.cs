@@ -1,0 +1,41 @@
+namespace LaneRunner.Desktop.Tests;
+
+/// <summary>--screenshot DIR: the game tours its own screens and leaves a picture of each.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class ScreenTourTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    [WindowFact]
+    public void The_screen_tour_saves_a_picture_of_each_screen_and_leaves_the_players_progress_alone()
+    {
+        string pictures = folder.File("pictures");
+        string dataHome = folder.File("data-home");
+        using var game = GameProcess.Start(new Dictionary<string, string> { ["XDG_DATA_HOME"] = dataHome },
+            "--screenshot", pictures, "--seed", "1");
+        game.WaitForExit(TimeSpan.FromSeconds(120));
+
+        Assert.Equal(0, game.exitCode);
+        GameLog.AssertClean(game.stderr, GameLog.NoAudioDevice);
+        Assert.False(Directory.Exists(Path.Combine(dataHome, "lanerunner")), "the tour wrote into the player's data folder");
+
+        var splash = Picture.Load(Path.Combine(pictures, "splash.png"));
+        Assert.True(Looks.Near(splash.At(40, 40), Looks.SplashBlue, 12) && splash.Count(320, 390, 960, 410, p => Looks.Near(p, Looks.Gold)) > 2000,
+            "splash.png shows no filling progress bar");
+        var title = Picture.Load(Path.Combine(pictures, "title.png"));
+        Assert.True(Looks.Share(title, 640, 632, 120, 35, p => Looks.Near(p, Looks.ButtonGreen)) > 0.7, "title.png has no play button");
+        var shop = Picture.Load(Path.Combine(pictures, "shop.png"));
+        Assert.True(Looks.Share(shop, 640, 634, 120, 30, p => Looks.Near(p, Looks.ButtonOrange)) > 0.7, "shop.png offers nothing to buy");
+        Assert.True(shop.Count(560, 260, 720, 360, Looks.IsMiraPurple) > 2000, "shop.png does not show the character for sale");
+        var run = Picture.Load(Path.Combine(pictures, "run.png"));
+        Assert.True(Looks.OnRoad(run, Looks.IsDashRed) > 1500, "run.png does not show the runner");
+        var result = Picture.Load(Path.Combine(pictures, "result.png"));
+        Assert.True(Looks.Share(result, 510, 522, 90, 25, p => Looks.Near(p, Looks.ButtonBlue)) > 0.7, "result.png has no result panel with its buttons");
+    }
+
+    public void Dispose()
+    {
+        KeptPictures.Keep(folder, "tour");
+        folder.Dispose();
+    }
+}
