@@ -13,6 +13,11 @@ public static partial class HomeScene
     // Where a new runner is placed: on the street's middle lane, short of the start line.
     private static readonly Vec3 RunnerStart = new(0, 0, -5);
 
+    // The run's pace, the designers' choice over the components' defaults: a brisk start, and a
+    // step every 150 units, so a good player reaches the top speed in about four minutes.
+    internal const float StarterSpeed = 9f;
+    internal const float SpeedAddEveryDistance = 150f;
+
     private static readonly Color BarFill = new(1f, 0.8f, 0.2f);
     private static readonly Color BarEdge = new(1f, 1f, 1f);
 
@@ -24,7 +29,7 @@ public static partial class HomeScene
     static partial void BuildCore(Engine engine, GameContent content, GameStart start)
     {
         GUI_Calculate.Use(engine.screen);
-        engine.CreateObject("GameAttribute", null, static obj => obj.AddComponent<GameAttribute>());
+        engine.CreateObject("GameAttribute", null, static obj => obj.AddComponent<GameAttribute>().starterSpeed = StarterSpeed);
         engine.CreateObject("GameData", null, static obj => obj.AddComponent<GameData>());
         engine.CreateObject("GameController", null, static obj =>
         {
@@ -32,6 +37,7 @@ public static partial class HomeScene
             obj.AddComponent<CalOnGUI>();
             var controller = obj.AddComponent<GameController>();
             controller.posStart = RunnerStart;
+            controller.speedAddEveryDistance = SpeedAddEveryDistance;
             controller.useShowPercent = true;
             controller.rect_progressbar = LoadingBar;
             controller.rect_percent_text = LoadingPercent;

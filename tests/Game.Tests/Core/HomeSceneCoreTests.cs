@@ -41,7 +41,8 @@ public sealed class HomeSceneCoreTests
         Assert.NotEmpty(controller.playerPref);
         Assert.Equal(-5f, controller.posStart.z);
         Assert.NotNull(controller.gameObject.GetComponent<CalOnGUI>());
-        Assert.Equal(300f, controller.speedAddEveryDistance);
+        Assert.Equal(HomeScene.SpeedAddEveryDistance, controller.speedAddEveryDistance);
+        Assert.Equal(HomeScene.StarterSpeed, Find<GameAttribute>().starterSpeed);
         Assert.Equal(0.5f, controller.speedAdd);
         Assert.Equal(20f, controller.speedMax);
     }

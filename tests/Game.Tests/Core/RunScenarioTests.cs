@@ -20,7 +20,7 @@ public sealed class RunScenarioTests
     private GameAttribute run => GameAttribute.gameAttribute!;
 
     [Fact]
-    public void A_run_counts_from_the_start_line_steps_up_at_300_and_banks_its_coins_once_at_the_result()
+    public void A_run_counts_from_the_start_line_steps_up_at_the_scene_distance_and_banks_its_coins_once_at_the_result()
     {
         Assert.True(host.RunUntil(() => Controller.instace is { } r && r.transform.position.z > -5f, 1200));
         // Obstacles do no harm from here on, so the run lasts until the test ends it.
@@ -28,11 +28,11 @@ public sealed class RunScenarioTests
 
         Assert.True(host.RunUntil(() => Controller.instace!.transform.position.z > 100f, 3000));
         Assert.Equal(Controller.instace!.transform.position.z, run.distance, 0.2f);
-        Assert.Equal(5f, run.speed);
+        Assert.Equal(HomeScene.StarterSpeed, run.speed);
 
         Assert.True(host.RunUntil(() => GameController.instace!.countAddSpeed == 1, 3000));
-        Assert.Equal(5.5f, run.speed);
-        Assert.InRange(run.distance, 300f, 301f);
+        Assert.Equal(HomeScene.StarterSpeed + 0.5f, run.speed);
+        Assert.InRange(run.distance, HomeScene.SpeedAddEveryDistance, HomeScene.SpeedAddEveryDistance + 1f);
 
         // A multiplier can leave a fraction; only whole coins are banked.
         run.coin += 12.7f;

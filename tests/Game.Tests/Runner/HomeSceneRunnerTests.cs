@@ -62,7 +62,8 @@ public sealed class HomeSceneRunnerTests
         Assert.True(runner.characterController!.isGrounded);
         Assert.Equal(0f, runner.transform.position.y, 2);
         var camera = CameraFollow.instace!.transform.position;
-        Assert.InRange(runner.transform.position.z - camera.z, 4f, 4.1f);
+        // Four units behind, and a frame's run more while the camera catches up.
+        Assert.InRange(runner.transform.position.z - camera.z, 4f, 4.01f + HomeScene.StarterSpeed / 60f);
     }
 
     [Fact]
@@ -91,7 +92,7 @@ public sealed class HomeSceneRunnerTests
         var report = document.RootElement;
 
         Assert.Equal(GameAttribute.gameAttribute.distance, report.GetProperty("distance").GetSingle());
-        Assert.Equal(5f, report.GetProperty("speed").GetSingle());
+        Assert.Equal(HomeScene.StarterSpeed, report.GetProperty("speed").GetSingle());
         Assert.Equal(1f, report.GetProperty("life").GetSingle());
         Assert.Equal(0f, report.GetProperty("coin").GetSingle());
         Assert.Equal("Middle", report.GetProperty("lane").GetString());
