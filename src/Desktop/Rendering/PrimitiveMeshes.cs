@@ -8,36 +8,52 @@ namespace LaneRunner.Desktop.Rendering;
 /// The unit primitives as plain triangle lists kept in memory, centred on the origin: a
 /// 1×1×1 box, a cylinder and a sphere of diameter 1, a 1×1 plane facing up. The renderer
 /// transforms and lights them itself, so a whole frame goes to the GPU in a few draws.
+/// Every side face maps the texture upright as seen from outside (its top row at the top),
+/// so a facade reads the same on every building whichever way it is turned.
 /// </summary>
 public sealed class PrimitiveMeshes
 {
     // Few enough that a street of coins stays cheap, enough that a coin reads as round.
     private const int CylinderSides = 18;
 
+    private static readonly Vector3[] FaceNormals =
+    [
+        Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ,
+    ];
+
     private readonly PrimitiveGeometry[] geometry = new PrimitiveGeometry[4];
 
     public PrimitiveMeshes()
     {
-        Add(PrimitiveKind.Box, GenMeshCube(1f, 1f, 1f));
+        geometry[(int)PrimitiveKind.Box] = Box();
         geometry[(int)PrimitiveKind.Cylinder] = Cylinder(CylinderSides);
         Add(PrimitiveKind.Sphere, GenMeshSphere(0.5f, 8, 14));
-        Add(PrimitiveKind.Plane, GenMeshPlane(1f, 1f, 1, 1));
+        geometry[(int)PrimitiveKind.Plane] = Plane();
     }
 
     public PrimitiveGeometry this[PrimitiveKind kind] => geometry[(int)kind];
 
+    private static PrimitiveGeometry Box()
+    {
+        var mesh = new MeshBuilder();
+        foreach (var normal in FaceNormals)
+        {
+            mesh.Face(normal);
+        }
+        return mesh.Build();
+    }
+
+    private static PrimitiveGeometry Plane()
+    {
+        var mesh = new MeshBuilder();
+        mesh.Face(Vector3.UnitY, centre: Vector3.Zero);
+        return mesh.Build();
+    }
+
     /// <summary>A cylinder of diameter 1 and height 1: one band of sides and two flat caps.</summary>
     private static PrimitiveGeometry Cylinder(int sides)
     {
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        void Vertex(Vector3 p, Vector3 n, Vector2 uv)
-        {
-            positions.Add(p);
-            normals.Add(n);
-            uvs.Add(uv);
-        }
+        var mesh = new MeshBuilder();
         for (int i = 0; i < sides; i++)
         {
             float a0 = MathF.Tau * i / sides;
@@ -51,20 +67,20 @@ public sealed class PrimitiveMeshes
             float u0 = (float)i / sides;
             float u1 = (float)(i + 1) / sides;
             // Counter-clockwise seen from outside, as raylib's own meshes wind.
-            Vertex(bottom0, d0, new(u0, 1f));
-            Vertex(top1, d1, new(u1, 0f));
-            Vertex(bottom1, d1, new(u1, 1f));
-            Vertex(bottom0, d0, new(u0, 1f));
-            Vertex(top0, d0, new(u0, 0f));
-            Vertex(top1, d1, new(u1, 0f));
-            Vertex(Vector3.UnitY * 0.5f, Vector3.UnitY, new(0.5f, 0.5f));
-            Vertex(top1, Vector3.UnitY, new(0.5f + d1.X / 2f, 0.5f + d1.Z / 2f));
-            Vertex(top0, Vector3.UnitY, new(0.5f + d0.X / 2f, 0.5f + d0.Z / 2f));
-            Vertex(-Vector3.UnitY * 0.5f, -Vector3.UnitY, new(0.5f, 0.5f));
-            Vertex(bottom0, -Vector3.UnitY, new(0.5f + d0.X / 2f, 0.5f + d0.Z / 2f));
-            Vertex(bottom1, -Vector3.UnitY, new(0.5f + d1.X / 2f, 0.5f + d1.Z / 2f));
+            mesh.Vertex(bottom0, d0, new(u0, 1f));
+            mesh.Vertex(top1, d1, new(u1, 0f));
+            mesh.Vertex(bottom1, d1, new(u1, 1f));
+            mesh.Vertex(bottom0, d0, new(u0, 1f));
+            mesh.Vertex(top0, d0, new(u0, 0f));
+            mesh.Vertex(top1, d1, new(u1, 0f));
+            mesh.Vertex(Vector3.UnitY * 0.5f, Vector3.UnitY, new(0.5f, 0.5f));
+            mesh.Vertex(top1, Vector3.UnitY, new(0.5f + d1.X / 2f, 0.5f + d1.Z / 2f));
+            mesh.Vertex(top0, Vector3.UnitY, new(0.5f + d0.X / 2f, 0.5f + d0.Z / 2f));
+            mesh.Vertex(-Vector3.UnitY * 0.5f, -Vector3.UnitY, new(0.5f, 0.5f));
+            mesh.Vertex(bottom0, -Vector3.UnitY, new(0.5f + d0.X / 2f, 0.5f + d0.Z / 2f));
+            mesh.Vertex(bottom1, -Vector3.UnitY, new(0.5f + d1.X / 2f, 0.5f + d1.Z / 2f));
         }
-        return new PrimitiveGeometry([.. positions], [.. normals], [.. uvs]);
+        return mesh.Build();
     }
 
     private unsafe void Add(PrimitiveKind kind, Mesh mesh)
@@ -72,17 +88,16 @@ public sealed class PrimitiveMeshes
         var box = GetMeshBoundingBox(mesh);
         var centre = (box.Min + box.Max) / 2f;
         int count = mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
-        var positions = new Vector3[count];
-        var normals = new Vector3[count];
-        var uvs = new Vector2[count];
+        var built = new MeshBuilder();
         for (int i = 0; i < count; i++)
         {
             int v = mesh.Indices != null ? mesh.Indices[i] : i;
-            positions[i] = new Vector3(mesh.Vertices[v * 3], mesh.Vertices[v * 3 + 1], mesh.Vertices[v * 3 + 2]) - centre;
-            normals[i] = new Vector3(mesh.Normals[v * 3], mesh.Normals[v * 3 + 1], mesh.Normals[v * 3 + 2]);
-            uvs[i] = new Vector2(mesh.TexCoords[v * 2], mesh.TexCoords[v * 2 + 1]);
+            built.Vertex(
+                new Vector3(mesh.Vertices[v * 3], mesh.Vertices[v * 3 + 1], mesh.Vertices[v * 3 + 2]) - centre,
+                new Vector3(mesh.Normals[v * 3], mesh.Normals[v * 3 + 1], mesh.Normals[v * 3 + 2]),
+                new Vector2(mesh.TexCoords[v * 2], mesh.TexCoords[v * 2 + 1]));
         }
-        geometry[(int)kind] = new PrimitiveGeometry(positions, normals, uvs);
+        geometry[(int)kind] = built.Build();
         UnloadMesh(mesh);
     }
 }

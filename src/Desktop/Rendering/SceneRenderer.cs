@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using LaneRunner.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -19,10 +20,22 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    // Vertices of a renderer not met for this many frames go back to be reused.
+    private const int ForgetAfterFrames = 60;
+
+    // How far the top of the sky leans from the background toward a deep summer blue.
+    private const float ZenithShare = 0.45f;
+    private static readonly Platform.Color Zenith = new(0.38f, 0.58f, 0.88f);
+
     private readonly PrimitiveMeshes meshes = new();
     private readonly WorldShader shader = new();
     private readonly TextureCache textures;
     private readonly List<WorldBatch> batches = [];
+    private readonly Dictionary<MeshRenderer, RendererVertices> made = [];
+    private readonly Stack<RendererVertices>[] spare = [new(), new(), new(), new(), new()];
+    private float[] normalLight = new float[64];
+    private byte[] normalColours = new byte[64 * 4];
+    private int frame;
     private Material material;
     private Vector3 eye;
     private Vector3 lookDirection;
@@ -55,6 +68,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         ClearBackground(ColorConvert.ToRaylib(camera.backgroundColor));
         var view = ViewOf(camera);
         var screen = engine.screen;
+        DrawSky(camera, screen);
         SetCulling(camera, screen);
         Gather(engine.Objects);
         shader.SetFrame(view.Position, screen.fog, screen.fogColor, screen.fogStart, screen.fogEnd);
@@ -76,6 +90,24 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         MemFree(material.Maps);
         shader.Dispose();
+    }
+
+    /// <summary>
+    /// Deepens the background toward the top of the sky. At the horizon it keeps the camera's
+    /// background colour, which is what the fog fades the far street into.
+    /// </summary>
+    private static void DrawSky(Camera camera, Screen screen)
+    {
+        float pitchDown = MathF.Asin(Math.Clamp(-camera.transform.forward.y, -1f, 1f));
+        float halfHeight = screen.height / 2f;
+        float horizon = halfHeight - MathF.Tan(pitchDown) * halfHeight / MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+        if (horizon <= 0f)
+        {
+            return;
+        }
+        var background = camera.backgroundColor;
+        var zenith = Platform.Color.Lerp(background, Zenith, ZenithShare);
+        DrawRectangleGradientV(0, 0, screen.width, (int)MathF.Min(horizon, screen.height), ColorConvert.ToRaylib(zenith), ColorConvert.ToRaylib(background));
     }
 
     private static Camera3D ViewOf(Camera camera)
@@ -101,20 +133,24 @@ public sealed unsafe class SceneRenderer : IDisposable
         drawDistance = fogHides ? MathF.Min(screen.fogEnd, camera.farClip) : camera.farClip;
     }
 
-    /// <summary>True when the bounding sphere of a unit primitive under <paramref name="model"/> lies wholly behind the eye or beyond the draw distance.</summary>
-    private bool OutOfSight(Matrix4x4 model)
+    /// <summary>True when a bounding sphere lies wholly behind the eye or beyond the draw distance.</summary>
+    private bool OutOfSight(Vector3 centre, float radius)
     {
-        var centre = model.Translation;
-        float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
-            MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
-        // A unit cube's corners lie at √3/2 from its centre.
-        float radius = 0.87f * scale;
         float ahead = Vector3.Dot(centre - eye, lookDirection);
         return ahead < -radius || ahead - radius > drawDistance;
     }
 
+    /// <summary>The radius of the sphere round a unit primitive under <paramref name="model"/>: a unit cube's corners lie at √3/2 from its centre.</summary>
+    private static float BoundingRadius(Matrix4x4 model)
+    {
+        float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
+        return 0.87f * scale;
+    }
+
     private void Gather(IReadOnlyList<SceneObject> objects)
     {
+        frame++;
         for (int i = 0; i < objects.Count; i++)
         {
             var components = objects[i].Components;
@@ -126,75 +162,174 @@ public sealed unsafe class SceneRenderer : IDisposable
                 }
             }
         }
+        if (frame % ForgetAfterFrames == 0)
+        {
+            ForgetUnseen();
+        }
     }
 
     private void Gather(MeshRenderer r)
     {
         var world = r.transform.localToWorldMatrix;
+        var vertices = VerticesOf(r);
+        vertices.seen = frame;
+        if (!vertices.IsFor(r, world))
+        {
+            Make(vertices, r, world);
+        }
+        if (vertices.count == 0 || OutOfSight(vertices.centre, vertices.radius))
+        {
+            return;
+        }
+        BatchFor(r).Add(vertices);
+        meshDraws += vertices.primitives;
+    }
+
+    private RendererVertices VerticesOf(MeshRenderer r)
+    {
+        if (made.TryGetValue(r, out var vertices))
+        {
+            return vertices;
+        }
+        var spares = spare[(int)r.shape];
+        vertices = spares.Count > 0 ? spares.Pop() : new RendererVertices(VertexCountOf(r.shape));
+        made.Add(r, vertices);
+        return vertices;
+    }
+
+    /// <summary>Hands the vertices of renderers no longer drawn (destroyed, or long switched off) to new ones.</summary>
+    private void ForgetUnseen()
+    {
+        foreach (var (r, vertices) in made)
+        {
+            if (frame - vertices.seen >= ForgetAfterFrames)
+            {
+                made.Remove(r);
+                spare[(int)vertices.shapeMade].Push(vertices);
+                vertices.Clear();
+            }
+        }
+    }
+
+    private int VertexCountOf(Shape shape) => shape switch
+    {
+        Shape.Box => meshes[PrimitiveKind.Box].vertexCount,
+        Shape.Cylinder => meshes[PrimitiveKind.Cylinder].vertexCount,
+        Shape.Sphere => meshes[PrimitiveKind.Sphere].vertexCount,
+        Shape.Capsule => meshes[PrimitiveKind.Cylinder].vertexCount + 2 * meshes[PrimitiveKind.Sphere].vertexCount,
+        _ => meshes[PrimitiveKind.Plane].vertexCount,
+    };
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Make(RendererVertices vertices, MeshRenderer r, Matrix4x4 world)
+    {
+        vertices.Start(r, world);
         Vector3 size = new(r.size.x, r.size.y, r.size.z);
         Vector3 offset = new(r.offset.x, r.offset.y, r.offset.z);
-        var batch = BatchFor(r);
         switch (r.shape)
         {
             case Shape.Box:
-                Add(batch, r, PrimitiveKind.Box, size, offset, world);
+                Add(vertices, r, PrimitiveKind.Box, size, offset, world);
                 break;
             case Shape.Cylinder:
-                Add(batch, r, PrimitiveKind.Cylinder, new Vector3(size.X, size.Y, size.X), offset, world);
+                Add(vertices, r, PrimitiveKind.Cylinder, new Vector3(size.X, size.Y, size.X), offset, world);
                 break;
             case Shape.Sphere:
-                Add(batch, r, PrimitiveKind.Sphere, new Vector3(size.X, size.Y, size.X), offset, world);
+                Add(vertices, r, PrimitiveKind.Sphere, new Vector3(size.X, size.Y, size.X), offset, world);
                 break;
             case Shape.Capsule:
-                AddCapsule(batch, r, size.X, size.Y, offset, world);
+                AddCapsule(vertices, r, size.X, size.Y, offset, world);
                 break;
             case Shape.Plane:
-                Add(batch, r, PrimitiveKind.Plane, new Vector3(size.X, 1f, size.Z), offset, world);
+                Add(vertices, r, PrimitiveKind.Plane, new Vector3(size.X, 1f, size.Z), offset, world);
                 break;
         }
     }
 
     /// <summary>A capsule of the given diameter and total height: a cylinder between two half-sphere ends.</summary>
-    private void AddCapsule(WorldBatch batch, MeshRenderer r, float diameter, float height, Vector3 offset, Matrix4x4 world)
+    private void AddCapsule(RendererVertices vertices, MeshRenderer r, float diameter, float height, Vector3 offset, Matrix4x4 world)
     {
         float body = MathF.Max(height - diameter, 0f);
         var end = new Vector3(0f, body / 2f, 0f);
         var ball = new Vector3(diameter, diameter, diameter);
         if (body > 0f)
         {
-            Add(batch, r, PrimitiveKind.Cylinder, new Vector3(diameter, body, diameter), offset, world);
+            Add(vertices, r, PrimitiveKind.Cylinder, new Vector3(diameter, body, diameter), offset, world);
         }
-        Add(batch, r, PrimitiveKind.Sphere, ball, offset + end, world);
-        Add(batch, r, PrimitiveKind.Sphere, ball, offset - end, world);
+        Add(vertices, r, PrimitiveKind.Sphere, ball, offset + end, world);
+        Add(vertices, r, PrimitiveKind.Sphere, ball, offset - end, world);
     }
 
-    private void Add(WorldBatch batch, MeshRenderer r, PrimitiveKind kind, Vector3 size, Vector3 offset, Matrix4x4 world)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Add(RendererVertices vertices, MeshRenderer r, PrimitiveKind kind, Vector3 size, Vector3 offset, Matrix4x4 world)
     {
         var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(offset) * world;
-        if (OutOfSight(model))
+        var geometry = meshes[kind];
+        LightNormals(geometry, r, model);
+        var tiling = new Vector2(r.tiling.x, r.tiling.y);
+        int count = geometry.vertexCount;
+        vertices.Reserve(count);
+        int at = vertices.count;
+        var positions = vertices.positions;
+        var uvs = vertices.uvs;
+        var light = vertices.light;
+        var colours = vertices.colours;
+        var source = geometry.positions;
+        var sourceUvs = geometry.uvs;
+        var normalOf = geometry.normalOf;
+        for (int i = 0; i < count; i++, at++)
         {
-            return;
+            var position = Vector3.Transform(source[i], model);
+            // The world is drawn mirrored in x (see the class summary).
+            positions[at * 3] = -position.X;
+            positions[at * 3 + 1] = position.Y;
+            positions[at * 3 + 2] = position.Z;
+            var uv = sourceUvs[i] * tiling;
+            uvs[at * 2] = uv.X;
+            uvs[at * 2 + 1] = uv.Y;
+            int n = normalOf[i];
+            light[at * 2] = normalLight[n];
+            light[at * 2 + 1] = 0f;
+            int c = n * 4;
+            colours[at * 4] = normalColours[c];
+            colours[at * 4 + 1] = normalColours[c + 1];
+            colours[at * 4 + 2] = normalColours[c + 2];
+            colours[at * 4 + 3] = normalColours[c + 3];
         }
+        vertices.count = at;
+        vertices.primitives++;
+        vertices.Enclose(model.Translation, BoundingRadius(model));
+    }
+
+    /// <summary>The colour and the light of each distinct normal of a primitive, in the scratch arrays.</summary>
+    private void LightNormals(PrimitiveGeometry geometry, MeshRenderer r, Matrix4x4 model)
+    {
         // Normals go through the inverse transpose, so stretched boxes keep square-on faces.
         var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
-        var geometry = meshes[kind];
         var colour = new Vector3(r.color.r, r.color.g, r.color.b);
         byte alpha = Channel(r.color.a);
-        var tiling = new Vector2(r.tiling.x, r.tiling.y);
-        int count = geometry.positions.Length;
-        batch.Reserve(count);
-        for (int i = 0; i < count; i++)
+        var normals = geometry.normals;
+        if (normalLight.Length < normals.Length)
         {
-            var position = Vector3.Transform(geometry.positions[i], model);
-            var lit = colour;
+            Array.Resize(ref normalLight, normals.Length);
+            Array.Resize(ref normalColours, normals.Length * 4);
+        }
+        for (int n = 0; n < normals.Length; n++)
+        {
+            var light = Vector3.One;
             if (!r.unlit)
             {
-                var normal = Vector3.Normalize(Vector3.TransformNormal(geometry.normals[i], normalMatrix));
-                lit *= SunLight.On(normal);
+                var normal = Vector3.TransformNormal(normals[n], normalMatrix);
+                float length = normal.Length();
+                light = SunLight.On(length > 0f ? normal / length : Vector3.UnitY);
             }
-            batch.Add(Mirrored(position), geometry.uvs[i] * tiling, new Raylib_cs.Color(Channel(lit.X), Channel(lit.Y), Channel(lit.Z), alpha));
+            var lit = colour * light;
+            normalLight[n] = (light.X + light.Y + light.Z) / 3f;
+            normalColours[n * 4] = Channel(lit.X);
+            normalColours[n * 4 + 1] = Channel(lit.Y);
+            normalColours[n * 4 + 2] = Channel(lit.Z);
+            normalColours[n * 4 + 3] = alpha;
         }
-        meshDraws++;
     }
 
     // Transparent batches go after every opaque one, so what lies behind them is already drawn.
@@ -233,5 +368,4 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static Vector3 Mirrored(Vec3 v) => new(-v.x, v.y, v.z);
 
-    private static Vector3 Mirrored(Vector3 v) => v with { X = -v.X };
 }

@@ -7,11 +7,13 @@ namespace LaneRunner.Desktop.Rendering;
 /// <summary>
 /// Triangles already in world space and already lit, gathered over a frame for one texture
 /// and drawn with a single call: on a software GL, a draw call costs far more than the
-/// vertices in it.
+/// vertices in it. Beside its colour (the part's colour times the light) each vertex carries
+/// the light alone, for the texels a texture keeps in their own colour.
 /// </summary>
 public sealed unsafe class WorldBatch : IDisposable
 {
     private const int FirstCapacity = 16 * 1024;
+    private const int LightBuffer = 5;
 
     private Mesh mesh;
     private int capacity;
@@ -33,8 +35,41 @@ public sealed unsafe class WorldBatch : IDisposable
 
     public bool isEmpty => count == 0;
 
+    /// <summary>Appends a renderer's vertices.</summary>
+    public void Add(RendererVertices vertices)
+    {
+        int n = vertices.count;
+        Reserve(n);
+        vertices.positions.AsSpan(0, n * 3).CopyTo(new Span<float>(mesh.Vertices + count * 3, n * 3));
+        vertices.uvs.AsSpan(0, n * 2).CopyTo(new Span<float>(mesh.TexCoords + count * 2, n * 2));
+        vertices.light.AsSpan(0, n * 2).CopyTo(new Span<float>(mesh.TexCoords2 + count * 2, n * 2));
+        vertices.colours.AsSpan(0, n * 4).CopyTo(new Span<byte>(mesh.Colors + count * 4, n * 4));
+        count += n;
+    }
+
+    /// <summary>Sends what was gathered to the GPU, draws it and starts over.</summary>
+    public void Draw(Material material)
+    {
+        if (count == 0)
+        {
+            return;
+        }
+        UpdateMeshBuffer(mesh, 0, mesh.Vertices, count * 12, 0);
+        UpdateMeshBuffer(mesh, 1, mesh.TexCoords, count * 8, 0);
+        UpdateMeshBuffer(mesh, 3, mesh.Colors, count * 4, 0);
+        UpdateMeshBuffer(mesh, LightBuffer, mesh.TexCoords2, count * 8, 0);
+        var drawn = mesh;
+        drawn.VertexCount = count;
+        drawn.TriangleCount = count / 3;
+        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = texture;
+        DrawMesh(drawn, material, Matrix4x4.Identity);
+        count = 0;
+    }
+
+    public void Dispose() => UnloadMesh(mesh);
+
     /// <summary>Makes room for <paramref name="vertices"/> more, growing the GPU buffers when needed.</summary>
-    public void Reserve(int vertices)
+    private void Reserve(int vertices)
     {
         if (count + vertices <= capacity)
         {
@@ -50,45 +85,11 @@ public sealed unsafe class WorldBatch : IDisposable
         Allocate(grown);
         Buffer.MemoryCopy(old.Vertices, mesh.Vertices, (long)grown * 12, (long)kept * 12);
         Buffer.MemoryCopy(old.TexCoords, mesh.TexCoords, (long)grown * 8, (long)kept * 8);
+        Buffer.MemoryCopy(old.TexCoords2, mesh.TexCoords2, (long)grown * 8, (long)kept * 8);
         Buffer.MemoryCopy(old.Colors, mesh.Colors, (long)grown * 4, (long)kept * 4);
         count = kept;
         UnloadMesh(old);
     }
-
-    /// <summary>Adds one vertex; <see cref="Reserve"/> must have made room for it.</summary>
-    public void Add(Vector3 position, Vector2 uv, Raylib_cs.Color color)
-    {
-        int i = count++;
-        mesh.Vertices[i * 3] = position.X;
-        mesh.Vertices[i * 3 + 1] = position.Y;
-        mesh.Vertices[i * 3 + 2] = position.Z;
-        mesh.TexCoords[i * 2] = uv.X;
-        mesh.TexCoords[i * 2 + 1] = uv.Y;
-        mesh.Colors[i * 4] = color.R;
-        mesh.Colors[i * 4 + 1] = color.G;
-        mesh.Colors[i * 4 + 2] = color.B;
-        mesh.Colors[i * 4 + 3] = color.A;
-    }
-
-    /// <summary>Sends what was gathered to the GPU, draws it and starts over.</summary>
-    public void Draw(Material material)
-    {
-        if (count == 0)
-        {
-            return;
-        }
-        UpdateMeshBuffer(mesh, 0, mesh.Vertices, count * 12, 0);
-        UpdateMeshBuffer(mesh, 1, mesh.TexCoords, count * 8, 0);
-        UpdateMeshBuffer(mesh, 3, mesh.Colors, count * 4, 0);
-        var drawn = mesh;
-        drawn.VertexCount = count;
-        drawn.TriangleCount = count / 3;
-        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = texture;
-        DrawMesh(drawn, material, Matrix4x4.Identity);
-        count = 0;
-    }
-
-    public void Dispose() => UnloadMesh(mesh);
 
     private void Allocate(int vertices)
     {
@@ -97,6 +98,7 @@ public sealed unsafe class WorldBatch : IDisposable
         mesh = new Mesh { VertexCount = vertices, TriangleCount = vertices / 3 };
         mesh.Vertices = (float*)MemAlloc((uint)(vertices * 12));
         mesh.TexCoords = (float*)MemAlloc((uint)(vertices * 8));
+        mesh.TexCoords2 = (float*)MemAlloc((uint)(vertices * 8));
         mesh.Colors = (byte*)MemAlloc((uint)(vertices * 4));
         UploadMesh(ref mesh, true);
     }

@@ -6,7 +6,10 @@ namespace LaneRunner.Desktop.Rendering;
 
 /// <summary>
 /// The scene's shader: texture times the vertex colour (which already carries the light),
-/// then linear distance fog. Unlit batches draw with the fog off.
+/// then linear distance fog. Unlit batches draw with the fog off. A world texture's alpha
+/// says how far the part's colour tints a texel: opaque texels take the part's colour (a
+/// brick wall in any brick's colour), clear ones keep the texture's own (glass, window
+/// frames) and only take the light. How see-through a part is comes from its colour alone.
 /// </summary>
 public sealed unsafe class WorldShader : IDisposable
 {
@@ -15,15 +18,18 @@ public sealed unsafe class WorldShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        out float fragLight;
         void main()
         {
             fragPosition = vertexPosition;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+            fragLight = vertexTexCoord2.x;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -33,6 +39,7 @@ public sealed unsafe class WorldShader : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        in float fragLight;
         uniform sampler2D texture0;
         uniform float fogOn;
         uniform vec3 fogColor;
@@ -42,10 +49,11 @@ public sealed unsafe class WorldShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec3 base = mix(texel.rgb * fragLight, texel.rgb * fragColor.rgb, texel.a);
             float distance = length(fragPosition - viewPosition);
             float fog = fogOn * clamp((distance - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(base.rgb, fogColor, fog), base.a);
+            finalColor = vec4(mix(base, fogColor, fog), fragColor.a);
         }
         """;
 

@@ -11,6 +11,12 @@ public static partial class HomeScene
     private const int ItemLayer = 9;
     private const int BuildingLayer = 11;
 
+    // A hazy summer sky; the fog fades the street into it and is thick before the far end of
+    // the last floor (80 units ahead at most), so floors laid ahead come out of the haze.
+    private static readonly Color Sky = new(0.72f, 0.83f, 0.93f);
+    private const float FogStart = 24f;
+    private const float FogEnd = 76f;
+
     /// <summary>The track generator with its templates, patterns and floor settings.</summary>
     static partial void BuildTrack(Engine engine, GameContent content)
     {
@@ -35,8 +41,21 @@ public static partial class HomeScene
             patterns.patternBuilding = BuildingPatterns(track);
             patterns.patternItem = ItemPatterns(track);
         }).GetComponent<PatternSystem>()!;
+        BuildSky(engine);
         BuildStartGround(engine, system.floor_Pref!, track.nextPosFloor);
         PointRunControllerAt(engine, system);
+    }
+
+    /// <summary>The camera's background and the fog are one colour, so the street fades out into the sky.</summary>
+    private static void BuildSky(Engine engine)
+    {
+        if (engine.mainCamera is { } camera)
+        {
+            camera.backgroundColor = Sky;
+        }
+        engine.screen.fogColor = Sky;
+        engine.screen.fogStart = FogStart;
+        engine.screen.fogEnd = FogEnd;
     }
 
     /// <summary>

@@ -5,11 +5,14 @@ namespace LaneRunner.Game.Scene;
 /// <summary>
 /// Reads a look: a list of parts
 /// { "shape": box|cylinder|sphere|capsule|plane, "size": [x,y,z], "at": [x,y,z],
-///   "rotation": [x,y,z] (optional, degrees), "color": "#rrggbb", "name": optional }.
+///   "rotation": [x,y,z] (optional, degrees), "color": "#rrggbb", "name": optional,
+///   "texture": one of <see cref="FacadeTextures.names"/> (optional), "tiling": [u,v] (optional,
+///   how often the texture repeats across each face, default [1,1]), "unlit": true to glow at
+///   full brightness, untouched by light and fog (optional) }.
 /// </summary>
 public static class LookReader
 {
-    private static readonly string[] Fields = ["name", "shape", "size", "at", "rotation", "color"];
+    private static readonly string[] Fields = ["name", "shape", "size", "at", "rotation", "color", "texture", "tiling", "unlit"];
 
     public static LookData Read(ContentReader entry, string field)
     {
@@ -30,7 +33,35 @@ public static class LookReader
             part.Vector("size", nonNegative: true),
             part.Vector("at"),
             part.Vector("rotation", Vec3.zero),
-            part.Colour("color"));
+            part.Colour("color"),
+            TextureOf(part),
+            TilingOf(part),
+            part.Flag("unlit", false));
+    }
+
+    private static TextureAsset? TextureOf(ContentReader part)
+    {
+        if (!part.Has("texture"))
+        {
+            return null;
+        }
+        string name = part.Text("texture");
+        return FacadeTextures.Find(name)
+            ?? throw part.Fault($"'texture' must be one of {string.Join(", ", FacadeTextures.names)}, not \"{name}\"");
+    }
+
+    private static Vec2? TilingOf(ContentReader part)
+    {
+        if (!part.Has("tiling"))
+        {
+            return null;
+        }
+        var repeats = part.NonNegatives("tiling");
+        if (repeats.Count != 2 || repeats[0] <= 0f || repeats[1] <= 0f)
+        {
+            throw part.Fault("'tiling' must be two numbers above 0, [across, up]");
+        }
+        return new Vec2(repeats[0], repeats[1]);
     }
 
     private static Shape ShapeOf(ContentReader part)

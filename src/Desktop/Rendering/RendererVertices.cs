@@ -1,0 +1,121 @@
+using System.Numerics;
+using LaneRunner.Platform;
+
+namespace LaneRunner.Desktop.Rendering;
+
+/// <summary>
+/// The world-space, lit vertices one <see cref="MeshRenderer"/> made last time, with what
+/// they were made from. Most of the street stands still from one frame to the next, so its
+/// vertices are copied as they are instead of being transformed and lit again.
+/// </summary>
+public sealed class RendererVertices
+{
+    private Matrix4x4 world;
+    private Vec3 size;
+    private Vec3 offset;
+    private Shape shape;
+    private Platform.Color color;
+    private Vec2 tiling;
+    private bool unlit;
+    private bool made;
+
+    /// <summary>The shape the vertices were last made for; spares are handed to renderers of the same shape.</summary>
+    public Shape shapeMade => shape;
+
+    public float[] positions;
+    public float[] uvs;
+    public float[] light;
+    public byte[] colours;
+
+    public RendererVertices(int capacity)
+    {
+        positions = new float[3 * capacity];
+        uvs = new float[2 * capacity];
+        light = new float[2 * capacity];
+        colours = new byte[4 * capacity];
+    }
+
+    public int count;
+
+    /// <summary>How many unit primitives the vertices hold (a capsule is three).</summary>
+    public int primitives;
+
+    /// <summary>The frame in which the renderer was last met.</summary>
+    public int seen;
+
+    /// <summary>A sphere round every vertex, for leaving the renderer out when it is out of sight.</summary>
+    public Vector3 centre;
+
+    public float radius;
+
+    public bool IsFor(MeshRenderer r, in Matrix4x4 matrix) =>
+        made && matrix == world && r.size == size && r.offset == offset && r.shape == shape &&
+        r.color == color && r.tiling == tiling && r.unlit == unlit;
+
+    /// <summary>Forgets the vertices and notes what the new ones are made from.</summary>
+    public void Start(MeshRenderer r, in Matrix4x4 matrix)
+    {
+        made = true;
+        world = matrix;
+        size = r.size;
+        offset = r.offset;
+        shape = r.shape;
+        color = r.color;
+        tiling = r.tiling;
+        unlit = r.unlit;
+        count = 0;
+        primitives = 0;
+        radius = -1f;
+    }
+
+    /// <summary>Marks the entry as made for nothing, so it can serve another renderer.</summary>
+    public void Clear()
+    {
+        made = false;
+        count = 0;
+        primitives = 0;
+    }
+
+    public void Reserve(int more)
+    {
+        int needed = count + more;
+        if (needed * 3 <= positions.Length)
+        {
+            return;
+        }
+        int grown = positions.Length / 3;
+        while (grown < needed)
+        {
+            grown *= 2;
+        }
+        Array.Resize(ref positions, grown * 3);
+        Array.Resize(ref uvs, grown * 2);
+        Array.Resize(ref light, grown * 2);
+        Array.Resize(ref colours, grown * 4);
+    }
+
+    /// <summary>Grows the bounding sphere to hold a primitive's sphere.</summary>
+    public void Enclose(Vector3 primitiveCentre, float primitiveRadius)
+    {
+        if (radius < 0f)
+        {
+            centre = primitiveCentre;
+            radius = primitiveRadius;
+            return;
+        }
+        float apart = Vector3.Distance(centre, primitiveCentre);
+        if (apart + primitiveRadius <= radius)
+        {
+            return;
+        }
+        if (apart + radius <= primitiveRadius)
+        {
+            centre = primitiveCentre;
+            radius = primitiveRadius;
+            return;
+        }
+        float grown = (apart + radius + primitiveRadius) / 2f;
+        centre += (primitiveCentre - centre) * ((grown - radius) / apart);
+        radius = grown;
+    }
+}
