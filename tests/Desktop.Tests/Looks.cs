@@ -9,9 +9,9 @@ public static class Looks
     public static readonly (int r, int g, int b) ButtonOrange = (242, 140, 31);
     public static readonly (int r, int g, int b) ButtonBlue = (41, 133, 235);
 
-    // The road the runner stands on, where the street's buildings are too far off to count.
-    public const int RoadLeft = 440;
-    public const int RoadRight = 840;
+    // The camera follows the runner, so it stays in this band across the middle of the screen.
+    public const int RunnerLeft = 480;
+    public const int RunnerRight = 800;
 
     public static bool Near((int r, int g, int b) p, (int r, int g, int b) c, int tolerance = 40) =>
         Math.Abs(p.r - c.r) <= tolerance && Math.Abs(p.g - c.g) <= tolerance && Math.Abs(p.b - c.b) <= tolerance;
@@ -31,25 +31,28 @@ public static class Looks
         return count / (4.0 * halfWidth * halfHeight);
     }
 
+    /// <summary>The first character's jeans.</summary>
+    public static bool IsJeansBlue((int r, int g, int b) p) => p.b > 100 && p.r < 80 && p.g < 110 && p.b > p.g * 3 / 2;
+
     /// <summary>
-    /// The highest row (smallest y) of the road area where something as wide as the runner's
-    /// body passes the test; far buildings of the same colour are too narrow to count.
+    /// The lowest row of the runner's band with something as wide as a leg that passes the test:
+    /// below the runner there is only road and coins.
     /// </summary>
-    public static int Top(Picture picture, Func<(int r, int g, int b), bool> test, int fromY = 60)
+    public static int Bottom(Picture picture, Func<(int r, int g, int b), bool> test)
     {
-        for (int y = fromY; y < picture.height; y++)
+        for (int y = picture.height - 1; y > 0; y--)
         {
-            if (picture.Count(RoadLeft, y, RoadRight, y + 1, test) >= 16)
+            if (picture.Count(RunnerLeft, y, RunnerRight, y + 1, test) >= 8)
             {
                 return y;
             }
         }
-        return picture.height;
+        return 0;
     }
 
-    /// <summary>Pixels of the road area that pass the test.</summary>
-    public static int OnRoad(Picture picture, Func<(int r, int g, int b), bool> test) =>
-        picture.Count(RoadLeft, 200, RoadRight, picture.height, test);
+    /// <summary>Pixels of the runner's band, below the far end of the street, that pass the test.</summary>
+    public static int OnRunner(Picture picture, Func<(int r, int g, int b), bool> test) =>
+        picture.Count(RunnerLeft, 240, RunnerRight, picture.height, test);
 
     /// <summary>The rightmost column of white text in the rectangle; x0 when there is none.</summary>
     public static int TextRightEdge(Picture picture, int x0, int y0, int x1, int y1)

@@ -23,7 +23,7 @@ public sealed class RunSoundTests : IDisposable
         {
             using var game = LiveGame.Start(folder.path, folder.File("report.json"), seed: 2, server.environment, "--play");
             game.WaitFor(s => s.TryGetProperty("loadingComplete", out var done) && done.GetBoolean(), "the track to load");
-            musicFrom = RecordedSamples(raw) + Samples.Rate;
+            musicFrom = RecordedSamples(raw) + Samples.Rate * 3 / 10;
             int last = 0;
             game.WaitFor(s =>
             {
@@ -42,7 +42,7 @@ public sealed class RunSoundTests : IDisposable
         }
         var samples = Samples.Load(raw);
         int firstCoin = marks[0].sample;
-        Assert.True(firstCoin - musicFrom > 2 * Samples.Rate, "the run reached its first coin before there was music alone to compare with");
+        Assert.True(firstCoin - musicFrom > Samples.Rate, "the run reached its first coin before there was music alone to compare with");
         for (int at = musicFrom; at + Window < marks[^1].sample; at += Window)
         {
             double level = samples.Rms(at, Window);

@@ -6,7 +6,7 @@ namespace LaneRunner.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class RunWindowTests : IDisposable
 {
-    // With this seed the first obstacle in the middle lane stands at z ≈ 161, about 32 s into the run.
+    // With this seed the first obstacle stands in the middle lane at z ≈ 161, about 32 s into the run.
     private const int Seed = 2;
     private const int SavedCoins = 1000;
 
@@ -35,7 +35,7 @@ public sealed class RunWindowTests : IDisposable
         Assert.True(Looks.TextRightEdge(coins, 76, 80, 300, 116) >= Looks.TextRightEdge(noCoins, 76, 80, 300, 116) + 10,
             "the coin counter on screen did not grow to two digits");
 
-        var dead = game.WaitFor(s => LiveGame.Number(s, "life") <= 0, "the runner to hit the obstacle in the middle lane", 45);
+        var dead = RunIntoTheObstacleAhead(game);
         var offer = game.WaitForButton("SaveMeUsingGold", 6);
         var saveMe = Display.Grab(folder.File("save-me.png"));
         var (goldX, goldY) = LiveGame.ButtonCentre(offer, "SaveMeUsingGold");
@@ -101,21 +101,52 @@ public sealed class RunWindowTests : IDisposable
         WaitForLane(game, "Middle");
     }
 
+    /// <summary>Steers with real keys into the lane of the obstacle the game reports ahead, until the runner dies.</summary>
+    private static JsonElement RunIntoTheObstacleAhead(LiveGame game)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(50))
+        {
+            var state = game.State();
+            if (LiveGame.Number(state, "life") <= 0)
+            {
+                return state;
+            }
+            string? lane = LiveGame.Text(state, "lane");
+            if (state.TryGetProperty("obstacleAhead", out var ahead) && ahead.ValueKind == JsonValueKind.Object
+                && ahead.GetProperty("lane").GetString() is { } target && lane != null && target != lane)
+            {
+                game.Key(LaneIndex(target) > LaneIndex(lane) ? "d" : "a");
+                Thread.Sleep(300);
+            }
+            Thread.Sleep(50);
+        }
+        throw new TimeoutException("the runner met no obstacle in 50 s: " + game.State());
+    }
+
+    private static int LaneIndex(string lane) => lane switch
+    {
+        "Left" => -1,
+        "Right" => 1,
+        _ => 0,
+    };
+
     private static void WaitForLane(LiveGame game, string lane) =>
         game.WaitFor(s => LiveGame.Text(s, "lane") == lane, "the runner in the " + lane + " lane", 3);
 
-    /// <summary>A jump lifts the runner's jacket up the screen; a roll curls it up so that little of it shows.</summary>
+    /// <summary>A jump lifts the runner's legs up the screen; a roll curls it up so that little of its jacket shows.</summary>
     private void JumpAndRoll(LiveGame game)
     {
-        var runningPicture = Display.Grab(folder.File("running.png"));
-        int running = Looks.Top(runningPicture, Looks.IsDashRed);
+        var running = Display.Grab(folder.File("running.png"));
+        int feet = Looks.Bottom(running, Looks.IsJeansBlue);
         game.Key("w");
-        int jumping = Looks.Top(Display.Grab(folder.File("jump.png")), Looks.IsDashRed);
-        Assert.True(jumping < running - 30, $"W did not lift the runner: jacket top at {jumping}, {running} while running");
+        int jumping = Looks.Bottom(Display.Grab(folder.File("jump.png")), Looks.IsJeansBlue);
+        Assert.True(jumping < feet - 40, $"W did not lift the runner: legs end at {jumping}, at {feet} while running");
         Thread.Sleep(1500);
         game.Key("s");
-        int rolling = Looks.OnRoad(Display.Grab(folder.File("roll.png")), Looks.IsDashRed);
-        int upright = Looks.OnRoad(runningPicture, Looks.IsDashRed);
+        int rolling = Looks.OnRunner(Display.Grab(folder.File("roll.png")), Looks.IsDashRed);
+        int upright = Looks.OnRunner(running, Looks.IsDashRed);
         Assert.True(rolling < upright / 3, $"S did not curl the runner up: {rolling} red pixels, {upright} while running");
     }
 }
+

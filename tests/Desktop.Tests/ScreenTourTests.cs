@@ -28,7 +28,7 @@ public sealed class ScreenTourTests : IDisposable
         Assert.True(Looks.Share(shop, 640, 634, 120, 30, p => Looks.Near(p, Looks.ButtonOrange)) > 0.7, "shop.png offers nothing to buy");
         Assert.True(shop.Count(560, 260, 720, 360, Looks.IsMiraPurple) > 2000, "shop.png does not show the character for sale");
         var run = Picture.Load(Path.Combine(pictures, "run.png"));
-        Assert.True(Looks.OnRoad(run, Looks.IsDashRed) > 1500, "run.png does not show the runner");
+        Assert.True(Looks.OnRunner(run, Looks.IsDashRed) > 1500, "run.png does not show the runner");
         var result = Picture.Load(Path.Combine(pictures, "result.png"));
         Assert.True(Looks.Share(result, 510, 522, 90, 25, p => Looks.Near(p, Looks.ButtonBlue)) > 0.7, "result.png has no result panel with its buttons");
     }

@@ -41,8 +41,8 @@ public sealed class ShopWindowTests : IDisposable
         game.Click("Play");
         game.WaitFor(s => LiveGame.Text(s, "screen") == "Game" && LiveGame.Number(s, "runnerZ") > 0, "the run to start");
         var run = Display.Grab(folder.File("run.png"));
-        Assert.True(Looks.OnRoad(run, Looks.IsMiraPurple) > 1500, "the bought character is not the one running");
-        Assert.True(Looks.OnRoad(run, Looks.IsDashRed) < 300, "the first character still runs");
+        Assert.True(Looks.OnRunner(run, Looks.IsMiraPurple) > 1500, "the bought character is not the one running");
+        Assert.True(Looks.OnRunner(run, Looks.IsDashRed) < 300, "the first character still runs");
         game.Quit();
 
         string saved = File.ReadAllText(folder.File("settings.json"));

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using LaneRunner.Game.Runner;
 using LaneRunner.Platform;
 
 namespace LaneRunner.Desktop.Tour;
@@ -34,10 +35,27 @@ public sealed class LiveReport(string path, float interval, IGame game)
             writer.WriteNumber("frames", engine.time.frameCount);
             writer.WriteNumber("time", engine.time.time);
             game.WriteReport(writer);
+            WriteObstacleAhead(writer, engine);
             WriteButtons(writer, engine);
             writer.WriteEndObject();
         }
         File.Move(temporary, full, overwrite: true);
+    }
+
+    /// <summary>The lane and place of the nearest obstacle in front of the runner, or null when none is in sight.</summary>
+    private static void WriteObstacleAhead(Utf8JsonWriter writer, Engine engine)
+    {
+        if (Controller.instace is not { } runner || runner.gameObject.IsDestroyed
+            || ObstacleAhead.Find(engine, runner.transform.position.z) is not { } obstacle)
+        {
+            writer.WriteNull("obstacleAhead");
+            return;
+        }
+        writer.WriteStartObject("obstacleAhead");
+        writer.WriteString("lane", ObstacleAhead.LaneAt(obstacle.transform.position.x).ToString());
+        writer.WriteNumber("z", obstacle.transform.position.z);
+        writer.WriteString("kind", obstacle.typeItem.ToString());
+        writer.WriteEndObject();
     }
 
     private static void WriteButtons(Utf8JsonWriter writer, Engine engine)

@@ -1,6 +1,5 @@
 using System.Collections;
 using LaneRunner.Game.Core;
-using LaneRunner.Game.Items;
 using LaneRunner.Game.Runner;
 using LaneRunner.Game.Screens;
 using LaneRunner.Game.Track;
@@ -12,8 +11,6 @@ public sealed partial class ScreenTour
 {
     // Seconds of game time a lane change needs before the next one is asked for.
     private const float LaneChangeTime = 0.5f;
-    // How far ahead the runner looks for an obstacle to run into.
-    private const float SeekReach = 30f;
 
     private float nextSteer;
 
@@ -86,35 +83,13 @@ public sealed partial class ScreenTour
     private void SeekObstacle()
     {
         if (Controller.instace is { } runner && !runner.gameObject.IsDestroyed && engine.time.time >= nextSteer
-            && NearestObstacleLane(runner.transform.position.z) is { } lane && lane != runner.positionStand)
+            && ObstacleAhead.Find(engine, runner.transform.position.z) is { } obstacle
+            && ObstacleAhead.LaneAt(obstacle.transform.position.x) is var lane && lane != runner.positionStand)
         {
             input.Press(LaneOf(runner.positionStand) < LaneOf(lane) ? Key.D : Key.A);
             nextSteer = engine.time.time + LaneChangeTime;
         }
     }
-
-    private Position? NearestObstacleLane(float runnerZ)
-    {
-        Item? nearest = null;
-        foreach (var obj in engine.Objects)
-        {
-            if (obj.tag != "Item" || !obj.activeInHierarchy || obj.GetComponent<Item>() is not { } item || !IsObstacle(item.typeItem))
-            {
-                continue;
-            }
-            float z = obj.transform.position.z;
-            if (z > runnerZ + 2f && z < runnerZ + SeekReach && (nearest == null || z < nearest.transform.position.z))
-            {
-                nearest = item;
-            }
-        }
-        return nearest == null ? null : LaneAt(nearest.transform.position.x);
-    }
-
-    private static bool IsObstacle(Item.TypeItem kind) =>
-        kind is Item.TypeItem.Obstacle or Item.TypeItem.Obstacle_Roll or Item.TypeItem.Moving_Obstacle;
-
-    private static Position LaneAt(float x) => x < -1f ? Position.Left : x > 1f ? Position.Right : Position.Middle;
 
     private static int LaneOf(Position lane) => lane switch
     {
