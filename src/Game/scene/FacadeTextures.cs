@@ -80,7 +80,7 @@ public static class FacadeTextures
     private static TextureAsset CurtainWall()
     {
         var p = new TexturePainter(Size);
-        p.Fill(0, 0, Size, Size, static (x, y) => Glass(x, y, 0.10f));
+        p.Fill(0, 0, Size, Size, static (x, y) => Glass(x, y, 0.06f));
         p.Fill(0, 0, Size, 26, TexturePainter.Tinted(0.78f));
         p.Fill(0, 24, Size, 28, TexturePainter.Tinted(0.60f));
         p.Fill(0, 0, 6, Size, TexturePainter.Tinted(0.95f));
@@ -202,7 +202,7 @@ public static class FacadeTextures
     private static void SashWindow(TexturePainter p, int x0, int y0, int x1, int y1)
     {
         p.Fill(x0, y0, x1, y1, Frame);
-        p.Fill(x0 + 5, y0 + 5, x1 - 5, y1 - 5, static (x, y) => Glass(x, y, 0.05f));
+        p.Fill(x0 + 5, y0 + 5, x1 - 5, y1 - 5, static (x, y) => Glass(x, y, 0.03f));
         int middle = (y0 + y1) / 2;
         p.Fill(x0 + 5, middle - 2, x1 - 5, middle + 2, Frame);
         int centre = (x0 + x1) / 2;
@@ -215,8 +215,8 @@ public static class FacadeTextures
         float down = y / (float)Size;
         float gleam = (x + y) % 96 < 14 ? 0.16f : 0f;
         return TexturePainter.Own(
-            0.52f - 0.22f * down + gleam,
-            0.62f - 0.22f * down + gleam,
-            0.74f - 0.18f * down + gleam + extraBlue);
+            0.56f - 0.18f * down + gleam,
+            0.64f - 0.20f * down + gleam,
+            0.74f - 0.16f * down + gleam + extraBlue);
     }
 }
