@@ -3,9 +3,11 @@ namespace LaneRunner.Platform;
 /// <summary>
 /// An engine with headless backends: settings in memory or in a folder, a recording audio
 /// backend, a fixed screen size, scripted input and a seed. Tests, benchmarks and the
-/// windowless command line all run the game through it.
+/// windowless command line all run the game through it. Disposing it ends the run: every
+/// object is destroyed, so the scene's components clear their class-wide fields, and the
+/// settings are written.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
@@ -54,6 +56,12 @@ public sealed class HeadlessHost
             engine.Step(deltaTime);
         }
         return condition();
+    }
+
+    public void Dispose()
+    {
+        engine.DestroyAll();
+        engine.Shutdown();
     }
 
     public void Seconds(float seconds, float deltaTime = FrameTime) => Frames((int)MathF.Ceiling(seconds / deltaTime - 1e-4f), deltaTime);

@@ -9,12 +9,14 @@ namespace LaneRunner.Game.Tests.Content;
 
 /// <summary>The track part of the Home scene, built from the shipped content by the whole game.</summary>
 [Collection(SceneCollection.Name)]
-public sealed class HomeSceneTrackTests
+public sealed class HomeSceneTrackTests : IDisposable
 {
     private readonly HeadlessHost host = new(seed: 3);
     private readonly LaneRunnerGame game = new(ContentFolder.Path, new GameStart(false));
     private readonly TrackData data = TrackData.Load(ContentFolder.Path);
     private readonly PatternSystem track;
+
+    public void Dispose() => host.Dispose();
 
     public HomeSceneTrackTests()
     {

@@ -19,7 +19,8 @@ public sealed class LookTests
     public void A_look_becomes_one_child_with_a_renderer_per_part_placed_turned_and_coloured()
     {
         var look = LookReader.Read(ContentReader.Parse(Json, "test.json"), "look");
-        var engine = new HeadlessHost().engine;
+        using var host = new HeadlessHost();
+        var engine = host.engine;
         var owner = engine.CreateObject("Coin");
         owner.transform.position = new Vec3(0, 0, 10);
 

@@ -4,9 +4,11 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Core;
 
 [Collection(SceneCollection.Name)]
-public sealed class CoinBankingTests
+public sealed class CoinBankingTests : IDisposable
 {
     private readonly RampFixture scene = new RampFixture().Started();
+
+    public void Dispose() => scene.Dispose();
 
     public static TheoryData<int, float, int> Results => new()
     {

@@ -5,9 +5,11 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Core;
 
 [Collection(SceneCollection.Name)]
-public sealed class GameDataTests
+public sealed class GameDataTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     public GameDataTests() => AddGameData(host.engine);
 
@@ -95,7 +97,7 @@ public sealed class GameDataTests
     public void Progress_survives_a_new_engine_on_the_same_settings_folder()
     {
         using var folder = new TempFolder();
-        var first = new HeadlessHost(settings: new FileSettingsStore(folder.Path, new Log()));
+        using var first = new HeadlessHost(settings: new FileSettingsStore(folder.Path, new Log()));
         AddGameData(first.engine);
         GameData.SaveCoin(250);
         GameData.ChangeCoin(-50);
@@ -103,7 +105,7 @@ public sealed class GameDataTests
         first.Step();
         first.engine.Shutdown();
 
-        var second = new HeadlessHost(settings: new FileSettingsStore(folder.Path, new Log()));
+        using var second = new HeadlessHost(settings: new FileSettingsStore(folder.Path, new Log()));
         AddGameData(second.engine);
 
         Assert.Equal(200, GameData.LoadCoin());
@@ -114,7 +116,7 @@ public sealed class GameDataTests
     [Fact]
     public void The_operations_follow_the_engine_whose_scene_holds_GameData()
     {
-        var other = new HeadlessHost();
+        using var other = new HeadlessHost();
         var data = AddGameData(other.engine);
         GameData.SaveCoin(7);
 

@@ -8,13 +8,14 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Core;
 
 [Collection(SceneCollection.Name)]
-public sealed class HomeSceneCoreTests
+public sealed class HomeSceneCoreTests : IDisposable
 {
     private readonly HeadlessHost host = new(width: 1920, height: 1080);
 
+    public void Dispose() => host.Dispose();
+
     public HomeSceneCoreTests()
     {
-        ClassWide.Clear();
         new LaneRunnerGame(ContentFolder(), new GameStart(false)).Build(host.engine);
         host.Step();
     }

@@ -8,7 +8,7 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Core;
 
 [Collection(SceneCollection.Name)]
-public sealed class LoadingBarTests
+public sealed class LoadingBarTests : IDisposable
 {
     // On a 1024 × 768 screen both factors are 0.5.
     private static readonly Rect Bar = new(424, 1380, 1200, 48);
@@ -23,9 +23,10 @@ public sealed class LoadingBarTests
     private readonly PatternSystem track;
     private readonly GameController controller;
 
+    public void Dispose() => host.Dispose();
+
     public LoadingBarTests()
     {
-        ClassWide.Clear();
         track = host.engine.CreateObject("PatternSystem", null, static obj =>
         {
             var made = obj.AddComponent<PatternSystem>();

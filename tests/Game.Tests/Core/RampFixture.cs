@@ -12,11 +12,10 @@ namespace LaneRunner.Game.Tests.Core;
 /// legacy display, a building and an item stand on switched-off objects and are published
 /// by hand, so only the run core acts on its own.
 /// </summary>
-internal sealed class RampFixture
+internal sealed class RampFixture : IDisposable
 {
     public RampFixture(int width = 1280, int height = 720)
     {
-        ClassWide.Clear();
         host = new HeadlessHost(width: width, height: height);
         var engine = host.engine;
         GameDataTests.AddGameData(engine);
@@ -71,6 +70,13 @@ internal sealed class RampFixture
     {
         host.Step();
         return this;
+    }
+
+    /// <summary>Ends the scene; what it published by hand never woke, so it is forgotten here.</summary>
+    public void Dispose()
+    {
+        host.Dispose();
+        ClassWide.ForgetDestroyed();
     }
 
     /// <summary>Puts the runner past the start line, so the ramp counts.</summary>

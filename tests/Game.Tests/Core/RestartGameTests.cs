@@ -3,9 +3,11 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Core;
 
 [Collection(SceneCollection.Name)]
-public sealed class RestartGameTests
+public sealed class RestartGameTests : IDisposable
 {
     private readonly RampFixture scene = new RampFixture().Started();
+
+    public void Dispose() => scene.Dispose();
 
     [Fact]
     public void A_restart_places_a_new_runner_at_the_start_and_the_camera_behind_it_even_when_one_is_followed()

@@ -6,13 +6,14 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Core;
 
 [Collection(SceneCollection.Name)]
-public sealed class RunScenarioTests
+public sealed class RunScenarioTests : IDisposable
 {
     private readonly HeadlessHost host = new(seed: 3);
 
+    public void Dispose() => host.Dispose();
+
     public RunScenarioTests()
     {
-        ClassWide.Clear();
         host.engine.settings.SetInt("Coin", 40);
         new LaneRunnerGame(HomeSceneCoreTests.ContentFolder(), new GameStart(true)).Build(host.engine);
     }

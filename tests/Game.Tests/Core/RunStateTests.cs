@@ -4,9 +4,11 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Core;
 
 [Collection(SceneCollection.Name)]
-public sealed class RunStateTests
+public sealed class RunStateTests : IDisposable
 {
     private readonly RampFixture scene = new RampFixture().Started();
+
+    public void Dispose() => scene.Dispose();
 
     private GameAttribute run => scene.run;
 
@@ -22,7 +24,7 @@ public sealed class RunStateTests
     [Fact]
     public void Start_up_publishes_the_run_and_starts_it_playing_with_the_starting_values()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var fresh = host.engine.CreateObject("GameAttribute", null, static obj =>
         {
             var made = obj.AddComponent<GameAttribute>();

@@ -5,9 +5,11 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Core;
 
 [Collection(SceneCollection.Name)]
-public sealed class SpeedRampTests
+public sealed class SpeedRampTests : IDisposable
 {
     private readonly RampFixture scene = new RampFixture().Started();
+
+    public void Dispose() => scene.Dispose();
 
     public static TheoryData<string> StoppedRuns => new()
     {

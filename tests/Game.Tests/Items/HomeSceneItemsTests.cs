@@ -14,13 +14,14 @@ namespace LaneRunner.Game.Tests.Items;
 /// runner on the empty start of the street, where no floor's items stand yet.
 /// </summary>
 [Collection(SceneCollection.Name)]
-public sealed class HomeSceneItemsTests
+public sealed class HomeSceneItemsTests : IDisposable
 {
     private readonly HeadlessHost host = new(seed: 5);
 
+    public void Dispose() => host.Dispose();
+
     public HomeSceneItemsTests()
     {
-        ItemScene.ClearInstances();
         new LaneRunnerGame(HomeSceneCoreTests.ContentFolder(), new GameStart(true)).Build(host.engine);
         Assert.True(host.RunUntil(() => Controller.instace is { } r && r.transform.position.z > -4.9f, 1200));
     }

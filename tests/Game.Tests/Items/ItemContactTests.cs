@@ -6,12 +6,14 @@ using static LaneRunner.Game.Items.Item;
 namespace LaneRunner.Game.Tests.Items;
 
 [Collection(SceneCollection.Name)]
-public sealed class ItemContactTests
+public sealed class ItemContactTests : IDisposable
 {
     private static readonly Vec3 Ahead = new(0, 0, 20);
     private const float Tick = HeadlessHost.FrameTime;
 
     private readonly ItemScene scene = new();
+
+    public void Dispose() => scene.Dispose();
 
     [Theory]
     [InlineData(false, 2f, 1f, 1f)]

@@ -64,7 +64,7 @@ public sealed class ItemEffectsContentTests : IDisposable
     {
         Write(Effect("sparkle", "\"coin\", \"boost\"", 0.3f));
         var template = ItemEffectsData.Load(folder.Path, Templates).EffectOf("coin")!.template;
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
 
         var clone = host.engine.Instantiate(template);
         var burst = clone.transform.Find("Burst")!;

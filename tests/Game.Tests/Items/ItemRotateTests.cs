@@ -3,9 +3,11 @@ using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Tests.Items;
 
-public sealed class ItemRotateTests
+public sealed class ItemRotateTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void Playing_the_coin_turns_its_spinning_part_and_a_reset_stops_it()

@@ -14,7 +14,7 @@ namespace LaneRunner.Game.Tests.Items;
 /// sound it is requested by), and a runner with its pick-up trigger and magnet field, standing
 /// at the origin. Items are made from small templates and placed by the test.
 /// </summary>
-public sealed class ItemScene
+public sealed class ItemScene : IDisposable
 {
     public const float EffectSeconds = 0.4f;
 
@@ -28,7 +28,6 @@ public sealed class ItemScene
 
     public ItemScene()
     {
-        ClearInstances();
         var engine = host.engine;
         camera = engine.CreateObject("Main Camera", null, o =>
         {
@@ -110,6 +109,8 @@ public sealed class ItemScene
         values?.Invoke(item);
     });
 
+    public void Dispose() => host.Dispose();
+
     public int Heard(string soundName) => host.audio.CountOf(soundName);
 
     public int SoundsHeard => host.audio.Played.Count;
@@ -130,17 +131,4 @@ public sealed class ItemScene
 
     public static bool IsParked(Item item) =>
         item.transform.parent == null && item.transform.position == Item.ParkingPosition;
-
-    /// <summary>Forgets the class-wide instances earlier tests' scenes left behind.</summary>
-    public static void ClearInstances()
-    {
-        Building.instance = null;
-        GameController.instace = null;
-        GUIManager.instance = null;
-        Item.instance = null;
-        SoundManager.instance = null;
-        Controller.instace = null;
-        CameraFollow.instace = null;
-        PatternSystem.instance = null;
-    }
 }

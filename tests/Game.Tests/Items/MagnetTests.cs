@@ -5,11 +5,13 @@ using static LaneRunner.Game.Items.Item;
 namespace LaneRunner.Game.Tests.Items;
 
 [Collection(SceneCollection.Name)]
-public sealed class MagnetTests
+public sealed class MagnetTests : IDisposable
 {
     private static readonly Vec3 Near = new(1.8f, 0, 3);
 
     private readonly ItemScene scene = new();
+
+    public void Dispose() => scene.Dispose();
 
     [Fact]
     public void A_pulled_coin_is_counted_when_it_comes_within_0_6_of_the_field_and_reset_a_frame_later()

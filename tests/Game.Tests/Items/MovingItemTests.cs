@@ -5,11 +5,13 @@ using static LaneRunner.Game.Items.Item;
 namespace LaneRunner.Game.Tests.Items;
 
 [Collection(SceneCollection.Name)]
-public sealed class MovingItemTests
+public sealed class MovingItemTests : IDisposable
 {
     private static readonly Vec3 Start = new(1.8f, 0, 30);
 
     private readonly ItemScene scene = new();
+
+    public void Dispose() => scene.Dispose();
 
     [Theory]
     [InlineData(0f, 0f, -1f)]

@@ -3,7 +3,7 @@ using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Tests.Layout;
 
-public sealed class CalOnGUITests
+public sealed class CalOnGUITests : IDisposable
 {
     // An element authored at the centre of the 2048 × 1536 reference screen.
     private const float X = 1024f;
@@ -30,6 +30,10 @@ public sealed class CalOnGUITests
         { 2048, 1536, "given screen corner", new Rect(480, 360, 93.75f, 46.875f) },
         { 1024, 768, "given screen left", new Rect(640, 448.75f, 125f, 62.5f) },
     };
+
+    private HeadlessHost? host;
+
+    public void Dispose() => host?.Dispose();
 
     [Theory]
     [MemberData(nameof(Figures))]
@@ -78,9 +82,9 @@ public sealed class CalOnGUITests
         _ => throw new ArgumentOutOfRangeException(nameof(form), form, null),
     };
 
-    private static CalOnGUI Layout(int width, int height)
+    private CalOnGUI Layout(int width, int height)
     {
-        var host = new HeadlessHost(width: width, height: height);
+        host = new HeadlessHost(width: width, height: height);
         CalOnGUI? layout = null;
         host.engine.CreateObject("Layout", null, obj => layout = obj.AddComponent<CalOnGUI>());
         return layout!;

@@ -6,13 +6,15 @@ namespace LaneRunner.Game.Tests.Platform;
 /// Each clip turns the part "Leg" about x from 0 to its clip's angle over one second, so the
 /// leg's angle shows which clip posed it and how far it has played.
 /// </summary>
-public sealed class AnimationTests
+public sealed class AnimationTests : IDisposable
 {
     private const float Tenth = 0.1f;
 
     private readonly HeadlessHost host = new();
     private readonly ClipPlayer player;
     private readonly Transform leg;
+
+    public void Dispose() => host.Dispose();
 
     public AnimationTests()
     {

@@ -3,11 +3,13 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Platform;
 
 /// <summary>The clip lasts 0.1 s: six frames of 1/60 s.</summary>
-public sealed class AudioTests
+public sealed class AudioTests : IDisposable
 {
     private static readonly AudioClip Blip = new("Blip", new short[4410], 44100);
 
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     private Engine engine => host.engine;
 

@@ -6,9 +6,13 @@ namespace LaneRunner.Game.Tests.Platform;
 /// The controller is 1 wide and 2 high around its position. The floor's top is at y = 0,
 /// the wall's face at x = 1.5, the ceiling's underside at y = 3.
 /// </summary>
-public sealed class CharacterControllerTests
+public sealed class CharacterControllerTests : IDisposable
 {
-    private readonly Engine engine = new HeadlessHost().engine;
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private Engine engine => host.engine;
 
     public static TheoryData<string, Vec3, Vec3, CollisionFlags, Vec3> Moves => new()
     {

@@ -2,9 +2,11 @@ using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Tests.Platform;
 
-public sealed class ClockTests
+public sealed class ClockTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     private Time time => host.engine.time;
 

@@ -4,12 +4,14 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Platform;
 
 /// <summary>One frame runs its stages in a fixed order, which the game's timing rules rely on.</summary>
-public sealed class FrameOrderTests
+public sealed class FrameOrderTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly List<string> journal = [];
     private bool recording;
     private SceneObject? doomed;
+
+    public void Dispose() => host.Dispose();
 
     private Engine engine => host.engine;
 

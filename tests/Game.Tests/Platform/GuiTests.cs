@@ -6,13 +6,15 @@ namespace LaneRunner.Game.Tests.Platform;
 /// GUI rectangles are in pixels from the top left of the 1280 x 720 window; input reports the
 /// pointer with y growing upward, so a GUI point (x, y) is pointer (x, 720 - y).
 /// </summary>
-public sealed class GuiTests
+public sealed class GuiTests : IDisposable
 {
     private static readonly TextureAsset Icon = new("Icon", 1, 1, new byte[4]);
     private static readonly TextureAsset Pressed = new("Pressed", 1, 1, new byte[4]);
 
     private readonly HeadlessHost host = new();
     private readonly Probe drawer;
+
+    public void Dispose() => host.Dispose();
 
     public GuiTests() => drawer = engine.CreateObject("Drawer").AddComponent<Probe>();
 

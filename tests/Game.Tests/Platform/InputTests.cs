@@ -3,9 +3,11 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Platform;
 
 /// <summary>Input is a snapshot taken at the start of each frame from what the host reports.</summary>
-public sealed class InputTests
+public sealed class InputTests : IDisposable
 {
     private readonly HeadlessHost host = new(width: 800, height: 600);
+
+    public void Dispose() => host.Dispose();
 
     private Input input => host.engine.input;
 

@@ -2,9 +2,11 @@ using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Tests.Platform;
 
-public sealed class LifecycleTests
+public sealed class LifecycleTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     private Engine engine => host.engine;
 

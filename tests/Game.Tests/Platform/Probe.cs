@@ -20,6 +20,7 @@ public sealed class Probe : Component
     public Action<Probe>? onEnable;
     public Action<Probe, Collider>? onTrigger;
     public Action<Probe, Gui>? onGui;
+    public Action<Probe>? onDestroy;
 
     public readonly List<Collider> triggeredBy = [];
 
@@ -51,7 +52,11 @@ public sealed class Probe : Component
 
     protected internal override void OnDisable() => calls.Add("OnDisable");
 
-    protected internal override void OnDestroy() => calls.Add("OnDestroy");
+    protected internal override void OnDestroy()
+    {
+        calls.Add("OnDestroy");
+        onDestroy?.Invoke(this);
+    }
 
     protected internal override void OnTriggerEntered(Collider other)
     {

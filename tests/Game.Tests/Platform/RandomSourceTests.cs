@@ -87,7 +87,8 @@ public sealed class RandomSourceTests
     [Fact]
     public void An_engine_made_with_a_seed_draws_the_same_as_a_source_with_that_seed()
     {
-        var engine = new HeadlessHost(seed: 9).engine;
+        using var host = new HeadlessHost(seed: 9);
+        var engine = host.engine;
 
         Assert.Equal(Draw(new RandomSource(9)), Draw(engine.random));
     }

@@ -2,11 +2,13 @@ using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Tests.Platform;
 
-public sealed class SceneListTests
+public sealed class SceneListTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private int builds;
     private Probe? level;
+
+    public void Dispose() => host.Dispose();
 
     private Engine engine => host.engine;
 

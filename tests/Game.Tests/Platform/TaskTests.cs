@@ -3,10 +3,12 @@ using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Tests.Platform;
 
-public sealed class TaskTests
+public sealed class TaskTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly List<string> journal = [];
+
+    public void Dispose() => host.Dispose();
 
     private Engine engine => host.engine;
 

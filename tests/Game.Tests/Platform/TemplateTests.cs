@@ -3,9 +3,11 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Platform;
 
 /// <summary>Templates and clones, destroying objects, and finding them.</summary>
-public sealed class TemplateTests
+public sealed class TemplateTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     private Engine engine => host.engine;
 

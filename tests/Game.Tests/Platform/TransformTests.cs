@@ -2,9 +2,13 @@ using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Tests.Platform;
 
-public sealed class TransformTests
+public sealed class TransformTests : IDisposable
 {
-    private readonly Engine engine = new HeadlessHost().engine;
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private Engine engine => host.engine;
 
     [Fact]
     public void Parenting_that_keeps_the_world_position_leaves_the_object_where_it_is_under_a_rotated_scaled_parent()

@@ -2,12 +2,14 @@ using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Tests.Platform;
 
-public sealed class TriggerTests
+public sealed class TriggerTests : IDisposable
 {
     private static readonly Vec3 Apart = new(0, 0, 10);
     private static readonly Vec3 Touching = new(0, 0, 0.5f);
 
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     private Engine engine => host.engine;
 

@@ -3,11 +3,13 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Platform;
 
 /// <summary>A tween made between frames first advances in the next frame, by that frame's time.</summary>
-public sealed class TweenTests
+public sealed class TweenTests : IDisposable
 {
     private const float Quarter = 0.25f;
 
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     private Engine engine => host.engine;
 

@@ -6,7 +6,7 @@ namespace LaneRunner.Game.Tests.Platform;
 /// The window is 1280 x 720 and the canvas lays out at scale 1. Pointer positions are given
 /// with y growing upward, as input reports them.
 /// </summary>
-public sealed class UiPointerTests
+public sealed class UiPointerTests : IDisposable
 {
     private static readonly Vec2 Centre = new(640, 360);
     private static readonly Vec2 Aside = new(100, 100);
@@ -14,6 +14,8 @@ public sealed class UiPointerTests
     private readonly HeadlessHost host = new();
     private readonly List<string> clicks = [];
     private readonly SceneObject canvas;
+
+    public void Dispose() => host.Dispose();
 
     public UiPointerTests() => canvas = engine.CreateObject("Canvas", null, o => o.AddComponent<Canvas>());
 

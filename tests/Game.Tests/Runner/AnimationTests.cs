@@ -4,9 +4,11 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Runner;
 
 [Collection(SceneCollection.Name)]
-public sealed class AnimationTests
+public sealed class AnimationTests : IDisposable
 {
     private readonly RunnerScene scene = new();
+
+    public void Dispose() => scene.Dispose();
 
     private AnimationState Clip(string name) => scene.clips[name]!;
 

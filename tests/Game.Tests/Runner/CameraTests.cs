@@ -5,11 +5,13 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Runner;
 
 [Collection(SceneCollection.Name)]
-public sealed class CameraTests
+public sealed class CameraTests : IDisposable
 {
     private const float Dt = RunnerScene.Dt;
 
     private readonly RunnerScene scene = new();
+
+    public void Dispose() => scene.Dispose();
 
     private CameraFollow camera => scene.camera;
 

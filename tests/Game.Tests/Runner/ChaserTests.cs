@@ -4,11 +4,13 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Runner;
 
 [Collection(SceneCollection.Name)]
-public sealed class ChaserTests
+public sealed class ChaserTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly Zomebie chaser;
     private readonly Animator animator;
+
+    public void Dispose() => host.Dispose();
 
     public ChaserTests()
     {

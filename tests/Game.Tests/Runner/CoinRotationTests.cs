@@ -5,9 +5,11 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Runner;
 
 [Collection(SceneCollection.Name)]
-public sealed class CoinRotationTests
+public sealed class CoinRotationTests : IDisposable
 {
     private readonly RunnerScene scene = new();
+
+    public void Dispose() => scene.Dispose();
 
     private Item Place(Item.TypeItem kind, Vec3 at)
     {

@@ -5,11 +5,13 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Runner;
 
 [Collection(SceneCollection.Name)]
-public sealed class DeathTests
+public sealed class DeathTests : IDisposable
 {
     private const float Dt = RunnerScene.Dt;
 
     private readonly RunnerScene scene = new();
+
+    public void Dispose() => scene.Dispose();
 
     [Theory]
     [InlineData(0.5f, false)]

@@ -10,14 +10,15 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Runner;
 
 [Collection(SceneCollection.Name)]
-public sealed class HomeSceneRunnerTests
+public sealed class HomeSceneRunnerTests : IDisposable
 {
     private readonly HeadlessHost host = new(seed: 7);
     private readonly LaneRunnerGame game;
 
+    public void Dispose() => host.Dispose();
+
     public HomeSceneRunnerTests()
     {
-        ClassWide.Clear();
         game = new LaneRunnerGame(HomeSceneCoreTests.ContentFolder(), new GameStart(true));
         game.Build(host.engine);
     }
@@ -94,7 +95,7 @@ public sealed class HomeSceneRunnerTests
         Assert.Equal(GameAttribute.gameAttribute.distance, report.GetProperty("distance").GetSingle());
         Assert.Equal(HomeScene.StarterSpeed, report.GetProperty("speed").GetSingle());
         Assert.Equal(1f, report.GetProperty("life").GetSingle());
-        Assert.Equal(0f, report.GetProperty("coin").GetSingle());
+        Assert.Equal(GameAttribute.gameAttribute.coin, report.GetProperty("coin").GetSingle());
         Assert.Equal("Middle", report.GetProperty("lane").GetString());
         Assert.Equal(Controller.instace.transform.position.z, report.GetProperty("runnerZ").GetSingle());
         var powerUp = Assert.Single(report.GetProperty("powerUps").EnumerateArray());

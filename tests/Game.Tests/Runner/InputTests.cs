@@ -5,11 +5,13 @@ namespace LaneRunner.Game.Tests.Runner;
 
 /// <summary>The input routines called by hand, once a frame, with the run paused so the runner's own loop stays idle.</summary>
 [Collection(SceneCollection.Name)]
-public sealed class InputTests
+public sealed class InputTests : IDisposable
 {
     private static readonly Vec2 Start = new(500f, 400f);
 
     private readonly RunnerScene scene = new();
+
+    public void Dispose() => scene.Dispose();
 
     public InputTests() => scene.run.pause = true;
 

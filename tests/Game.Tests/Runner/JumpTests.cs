@@ -4,11 +4,13 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Runner;
 
 [Collection(SceneCollection.Name)]
-public sealed class JumpTests
+public sealed class JumpTests : IDisposable
 {
     private const float Dt = RunnerScene.Dt;
 
     private readonly RunnerScene scene = new();
+
+    public void Dispose() => scene.Dispose();
 
     private Controller runner => scene.runner;
 

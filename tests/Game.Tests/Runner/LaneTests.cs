@@ -4,9 +4,11 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Runner;
 
 [Collection(SceneCollection.Name)]
-public sealed class LaneTests
+public sealed class LaneTests : IDisposable
 {
     private readonly RunnerScene scene = new();
+
+    public void Dispose() => scene.Dispose();
 
     public static TheoryData<Position, float, Key, Position, int> LaneCommands => new()
     {

@@ -4,9 +4,11 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Runner;
 
 [Collection(SceneCollection.Name)]
-public sealed class PickUpTests
+public sealed class PickUpTests : IDisposable
 {
     private readonly RunnerScene scene = new();
+
+    public void Dispose() => scene.Dispose();
 
     private readonly Template sparkle = new("Sparkle", static o => o.AddComponent<DestroyEffect>().time = 0.2f);
 

@@ -3,7 +3,7 @@ using LaneRunner.Game.Runner;
 namespace LaneRunner.Game.Tests.Runner;
 
 [Collection(SceneCollection.Name)]
-public sealed class PowerUpTests
+public sealed class PowerUpTests : IDisposable
 {
     public enum Kind
     {
@@ -16,6 +16,8 @@ public sealed class PowerUpTests
     private const float SprintSpeed = 12f;
 
     private readonly RunnerScene scene = new();
+
+    public void Dispose() => scene.Dispose();
 
     private Controller runner => scene.runner;
 

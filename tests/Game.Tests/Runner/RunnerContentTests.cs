@@ -64,9 +64,11 @@ public sealed class RunnerContentTests
     }
 
     [Collection(SceneCollection.Name)]
-    public sealed class WithTheRealRunner
+    public sealed class WithTheRealRunner : IDisposable
     {
         private readonly RunnerScene scene = new(Real().templates[0]);
+
+        public void Dispose() => scene.Dispose();
 
         [Fact]
         public void A_jump_clears_a_low_obstacle_and_lands_within_eight_tenths_of_a_second()

@@ -15,7 +15,7 @@ namespace LaneRunner.Game.Tests.Runner;
 /// their requests, and a runner cloned from a real runner template at the start of a run
 /// (z = -5, middle lane, frame loop running), by default one with round test values.
 /// </summary>
-public sealed class RunnerScene
+public sealed class RunnerScene : IDisposable
 {
     public const float Dt = HeadlessHost.FrameTime;
     public const float Gravity = 26f;
@@ -37,7 +37,6 @@ public sealed class RunnerScene
 
     public RunnerScene(Template? runnerTemplate = null)
     {
-        ClearInstances();
         var engine = host.engine;
         engine.CreateObject("Ground", null, static o =>
         {
@@ -126,6 +125,13 @@ public sealed class RunnerScene
 
     public static Template Template() => RunnerTemplate.Make(Character(), Tuning());
 
+    /// <summary>Ends the scene; the track it published by hand never woke, so it is forgotten here.</summary>
+    public void Dispose()
+    {
+        host.Dispose();
+        ClassWide.ForgetDestroyed();
+    }
+
     public void Step(int frames = 1) => host.Frames(frames);
 
     public void Seconds(float seconds) => host.Seconds(seconds);
@@ -194,16 +200,5 @@ public sealed class RunnerScene
             component = o.AddComponent<T>();
         });
         return component!;
-    }
-
-    private static void ClearInstances()
-    {
-        Controller.instace = null;
-        CameraFollow.instace = null;
-        PatternSystem.instance = null;
-        SoundManager.instance = null;
-        Item.instance = null;
-        Building.instance = null;
-        GUIManager.instance = null;
     }
 }

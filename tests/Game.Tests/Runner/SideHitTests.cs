@@ -4,11 +4,13 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Runner;
 
 [Collection(SceneCollection.Name)]
-public sealed class SideHitTests
+public sealed class SideHitTests : IDisposable
 {
     private static readonly Vec3 WallSize = new(0.2f, 3f, 400f);
 
     private readonly RunnerScene scene = new();
+
+    public void Dispose() => scene.Dispose();
 
     public static TheoryData<Position, float, Key, float, Position> SideHits => new()
     {

@@ -84,7 +84,7 @@ internal sealed class HomeGame : IDisposable
         host.Frames(3);
     }
 
-    /// <summary>Whether a class-wide instance belongs to this game (earlier tests leave theirs behind).</summary>
+    /// <summary>Whether a class-wide instance belongs to this game rather than to none.</summary>
     public bool Ours(Component? component) => component != null && component.gameObject.engine == engine;
 
     /// <summary>Steps until the track of this game has finished loading.</summary>
@@ -137,22 +137,7 @@ internal sealed class HomeGame : IDisposable
         return count;
     }
 
-    /// <summary>Destroys the scene, so its class-wide instances are cleared before the next test builds one.</summary>
-    public void Dispose()
-    {
-        var roots = new List<SceneObject>();
-        foreach (var obj in engine.Objects)
-        {
-            if (obj.transform.parent == null)
-            {
-                roots.Add(obj);
-            }
-        }
-        foreach (var obj in roots)
-        {
-            engine.Destroy(obj);
-        }
-    }
+    public void Dispose() => host.Dispose();
 
     private static bool Below(Transform t, string root)
     {

@@ -4,10 +4,12 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Screens;
 
 [Collection(SceneCollection.Name)]
-public sealed class LegacyComponentTests
+public sealed class LegacyComponentTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly AudioClip click = new("Click", new short[441], 44100);
+
+    public void Dispose() => host.Dispose();
 
     private bool Logged(string part)
     {

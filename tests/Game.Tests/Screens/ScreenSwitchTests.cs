@@ -4,7 +4,7 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Screens;
 
 [Collection(SceneCollection.Name)]
-public sealed class ScreenSwitchTests
+public sealed class ScreenSwitchTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly ScenesManager manager;
@@ -14,6 +14,8 @@ public sealed class ScreenSwitchTests
     private readonly UiGroup titleGroup;
     private readonly UiGroup shopGroup;
     private readonly Image curtain;
+
+    public void Dispose() => host.Dispose();
 
     public ScreenSwitchTests()
     {

@@ -4,9 +4,11 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Screens;
 
 [Collection(SceneCollection.Name)]
-public sealed class SingletonTests
+public sealed class SingletonTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     public SingletonTests() => Analytics.scene = host.engine;
 

@@ -14,7 +14,7 @@ public sealed class AdsTests : IDisposable
 
     public AdsTests() => Build();
 
-    public void Dispose() => host.engine.Destroy(ads.gameObject);
+    public void Dispose() => host.Dispose();
 
     /// <summary>The ads host object alone, on a store that outlives it like the player's save file.</summary>
     private void Build()

@@ -4,11 +4,13 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Services;
 
 [Collection(SceneCollection.Name)]
-public sealed class DiagnosticsTests
+public sealed class DiagnosticsTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly HUDFPS fps;
     private readonly Text label;
+
+    public void Dispose() => host.Dispose();
 
     public DiagnosticsTests()
     {

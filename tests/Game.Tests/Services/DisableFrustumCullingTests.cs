@@ -4,10 +4,12 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Tests.Services;
 
 [Collection(SceneCollection.Name)]
-public sealed class DisableFrustumCullingTests
+public sealed class DisableFrustumCullingTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly Camera camera;
+
+    public void Dispose() => host.Dispose();
 
     public DisableFrustumCullingTests()
     {

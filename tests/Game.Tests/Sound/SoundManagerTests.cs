@@ -15,7 +15,7 @@ public sealed class SoundManagerTests
     [InlineData("", null)]
     public void A_request_plays_the_first_entry_of_exactly_that_name_or_nothing(string requested, string? expectedClip)
     {
-        var scene = new SoundScene(
+        using var scene = new SoundScene(
             ("Jump", SoundScene.Clip("jump")),
             ("GetCoin", SoundScene.Clip("first coin")),
             ("getcoin", SoundScene.Clip("lower-case coin")),
@@ -38,7 +38,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void A_request_before_the_list_holds_anything_plays_nothing()
     {
-        var scene = new SoundScene();
+        using var scene = new SoundScene();
         scene.host.Step();
 
         scene.sounds.PlayingSound("GetCoin");
@@ -49,7 +49,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void An_effect_plays_once_at_full_volume_from_a_player_at_the_camera_that_removes_itself()
     {
-        var scene = new SoundScene(("HitOBJ", SoundScene.Clip("hit", 0.25f)));
+        using var scene = new SoundScene(("HitOBJ", SoundScene.Clip("hit", 0.25f)));
         var engine = scene.host.engine;
         scene.host.Step();
 
@@ -68,7 +68,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void The_manager_publishes_itself_at_start_up()
     {
-        var scene = new SoundScene();
+        using var scene = new SoundScene();
         Assert.Null(SoundManager.instance);
 
         scene.host.Step();
@@ -84,7 +84,7 @@ public sealed class SoundManagerTests
     public void The_music_starts_half_a_second_after_start_up_or_in_the_first_frame_after_loading(
         float loadedAt, float expectedDelay)
     {
-        var scene = new SoundScene();
+        using var scene = new SoundScene();
         var host = scene.host;
         host.Step();
         float startUp = host.engine.time.time;
@@ -108,7 +108,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void The_music_waits_for_a_track_that_never_finishes_loading()
     {
-        var scene = new SoundScene();
+        using var scene = new SoundScene();
 
         scene.host.Seconds(5f);
 
@@ -118,7 +118,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void The_music_keeps_playing_once_started()
     {
-        var scene = new SoundScene();
+        using var scene = new SoundScene();
         scene.track.loadingComplete = true;
         scene.host.Seconds(1f);
 

@@ -8,7 +8,7 @@ namespace LaneRunner.Game.Tests.Sound;
 /// A headless scene with a camera, a sound manager holding the given effects and a music
 /// player, and a track whose loading flag the test sets.
 /// </summary>
-public sealed class SoundScene
+public sealed class SoundScene : IDisposable
 {
     public static readonly Vec3 CameraAt = new(0, 3, -9);
 
@@ -19,7 +19,6 @@ public sealed class SoundScene
 
     public SoundScene(params (string soundName, AudioClip clip)[] effects)
     {
-        SoundManager.instance = null;
         var engine = host.engine;
         var camera = engine.CreateObject("Main Camera", null, o => o.AddComponent<Camera>());
         camera.transform.position = CameraAt;
@@ -43,6 +42,13 @@ public sealed class SoundScene
                 manager.sound_List.Add(new SoundManager.SoundGroup(clip, soundName));
             }
         }).GetComponent<SoundManager>()!;
+    }
+
+    /// <summary>Ends the scene; the track it published by hand never woke, so it is forgotten here.</summary>
+    public void Dispose()
+    {
+        host.Dispose();
+        ClassWide.ForgetDestroyed();
     }
 
     public int PlayedCount => host.audio.Played.Count;

@@ -12,7 +12,7 @@ public sealed class LoadingTests
     [InlineData(2, 5, 6)]
     public void Progress_at_the_end_of_each_frame_steps_through_the_load_one_template_or_floor_per_frame(int buildings, int items, int floors)
     {
-        var rig = new TrackRig(buildings, items, configure: made => made.amountFloorSpawn = floors);
+        using var rig = new TrackRig(buildings, items, configure: made => made.amountFloorSpawn = floors);
         var expected = new List<float> { 3, 9 };
         expected.AddRange(Enumerable.Repeat(10f, buildings));
         expected.AddRange(Enumerable.Repeat(30f, items));
@@ -32,7 +32,7 @@ public sealed class LoadingTests
     [Fact]
     public void Progress_never_falls_and_stays_at_100_through_the_start_sequence()
     {
-        var rig = new TrackRig(2, 3);
+        using var rig = new TrackRig(2, 3);
         float last = 0;
         while (!rig.track.loadingComplete)
         {
@@ -48,7 +48,7 @@ public sealed class LoadingTests
     [Fact]
     public void The_component_publishes_itself_at_start_up_and_the_spawn_check_knows_its_object()
     {
-        var rig = new TrackRig(1, 1, configure: made => made.spawnObj_Pref = new Template("SpawnCheck", static root =>
+        using var rig = new TrackRig(1, 1, configure: made => made.spawnObj_Pref = new Template("SpawnCheck", static root =>
         {
             var check = root.engine.CreateObject("Check", root.transform);
             check.transform.localPosition = new Vec3(0, 0, 3);

@@ -40,7 +40,7 @@ public sealed class PatternChoiceTests
     [Fact]
     public void Starting_floors_take_the_default_item_pattern_and_random_building_patterns_drawn_first()
     {
-        var rig = Rig(isRandomPattern: false, defaulPattern: 2);
+        using var rig = Rig(isRandomPattern: false, defaulPattern: 2);
         rig.Load();
         var random = new RandomSource(Seed);
 
@@ -55,7 +55,7 @@ public sealed class PatternChoiceTests
     [Fact]
     public void Recycled_floors_take_both_patterns_at_random_whatever_the_default()
     {
-        var rig = Rig(isRandomPattern: false, defaulPattern: 2);
+        using var rig = Rig(isRandomPattern: false, defaulPattern: 2);
         rig.Load();
         var random = new RandomSource(Seed);
         for (int f = 0; f < 4; f++)
@@ -82,7 +82,7 @@ public sealed class PatternChoiceTests
     [Fact]
     public void With_random_starts_the_starting_floors_keep_their_drawn_item_patterns()
     {
-        var rig = Rig(isRandomPattern: true, defaulPattern: 2);
+        using var rig = Rig(isRandomPattern: true, defaulPattern: 2);
         rig.Load();
         var random = new RandomSource(Seed);
 

@@ -10,7 +10,7 @@ public sealed class PoolTests
     [Fact]
     public void Without_patterns_every_template_gets_one_clone()
     {
-        var rig = new TrackRig(buildingTemplates: 2, itemTemplates: 3);
+        using var rig = new TrackRig(buildingTemplates: 2, itemTemplates: 3);
         rig.Load();
 
         Assert.Equal([1, 1], rig.track.amountBuildingSpawn);
@@ -30,7 +30,7 @@ public sealed class PoolTests
     [MemberData(nameof(BuildingDemands))]
     public void Building_pools_hold_four_floors_of_the_most_demanding_pattern_plus_one(string _, List<SetBuilding> patterns, int[] expected)
     {
-        var rig = new TrackRig(buildingTemplates: 2, itemTemplates: 1, buildingPatterns: patterns);
+        using var rig = new TrackRig(buildingTemplates: 2, itemTemplates: 1, buildingPatterns: patterns);
         rig.Load();
 
         Assert.Equal(expected, rig.track.amountBuildingSpawn);
@@ -55,7 +55,7 @@ public sealed class PoolTests
     [MemberData(nameof(ItemDemands))]
     public void Item_pools_hold_four_floors_of_the_most_demanding_pattern_plus_one(string _, List<SetItem> patterns, int[] expected)
     {
-        var rig = new TrackRig(buildingTemplates: 1, itemTemplates: 3, itemPatterns: patterns);
+        using var rig = new TrackRig(buildingTemplates: 1, itemTemplates: 3, itemPatterns: patterns);
         rig.SizePools();
 
         Assert.Equal(expected, rig.track.amountItemSpawn);
@@ -64,7 +64,7 @@ public sealed class PoolTests
     [Fact]
     public void The_floor_count_scales_the_pools()
     {
-        var rig = new TrackRig(1, 1, [Building([1, 1])], [Line(Column.Middle, 1, 3)], made => made.amountFloorSpawn = 6);
+        using var rig = new TrackRig(1, 1, [Building([1, 1])], [Line(Column.Middle, 1, 3)], made => made.amountFloorSpawn = 6);
         rig.SizePools();
 
         Assert.Equal([13], rig.track.amountBuildingSpawn);
@@ -74,7 +74,7 @@ public sealed class PoolTests
     [Fact]
     public void Clones_are_named_by_template_and_number_and_items_carry_their_template_number()
     {
-        var rig = new TrackRig(2, 2, [Building([1, 2, 2])], [Line(Column.Left, 2, 2)]);
+        using var rig = new TrackRig(2, 2, [Building([1, 2, 2])], [Line(Column.Left, 2, 2)]);
         rig.Load();
 
         Assert.Equal(["Building[0][0]", "Building[0][1]", "Building[0][2]", "Building[0][3]", "Building[0][4]", "Building[1][0]"],
@@ -94,7 +94,7 @@ public sealed class PoolTests
     [Fact]
     public void After_loading_every_item_is_in_its_own_pool_or_on_a_floor_and_idle_clones_wait_parked()
     {
-        var rig = new TrackRig(1, 2, [Building([1])], [Line(Column.Middle, 1, 4), Line(Column.Right, 2, 2)], made => made.isRandomPattern = true);
+        using var rig = new TrackRig(1, 2, [Building([1])], [Line(Column.Middle, 1, 4), Line(Column.Right, 2, 2)], made => made.isRandomPattern = true);
         rig.Load();
 
         rig.AssertEveryItemAccountedFor();
@@ -113,7 +113,7 @@ public sealed class PoolTests
     [Fact]
     public void Clones_of_a_template_without_its_component_are_left_out_of_the_pool_and_the_load_goes_on()
     {
-        var rig = new TrackRig(1, 2, configure: made => made.item_Pref[1] = new Template("Bare", static _ => { }));
+        using var rig = new TrackRig(1, 2, configure: made => made.item_Pref[1] = new Template("Bare", static _ => { }));
         rig.Load();
 
         Assert.True(rig.engine.log.Contains("Template 'Bare' has no Item; its clones are left out of the pool"));
@@ -124,7 +124,7 @@ public sealed class PoolTests
     [Fact]
     public void A_spawn_check_template_without_the_check_stops_the_load_with_a_logged_error()
     {
-        var rig = new TrackRig(1, 1, configure: made => made.spawnObj_Pref = new Template("Marker", static _ => { }));
+        using var rig = new TrackRig(1, 1, configure: made => made.spawnObj_Pref = new Template("Marker", static _ => { }));
 
         rig.host.Frames(120);
 

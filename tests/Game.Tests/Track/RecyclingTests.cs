@@ -19,7 +19,7 @@ public sealed class RecyclingTests
     [Fact]
     public void The_first_recycle_starts_in_the_frame_the_runner_reaches_the_check_and_lays_the_back_floor_at_160()
     {
-        var rig = LoadedWithRunner(out var runner);
+        using var rig = LoadedWithRunner(out var runner);
         var back = rig.track.queneFloor[0];
 
         runner.transform.position = new Vec3(0, 0, 63.9f);
@@ -44,7 +44,7 @@ public sealed class RecyclingTests
     [InlineData(6)]
     public void After_k_recycles_the_floors_the_check_and_the_next_position_have_moved_k_floors_on(int k)
     {
-        var rig = LoadedWithRunner(out var runner);
+        using var rig = LoadedWithRunner(out var runner);
         for (int done = 1; done <= k; done++)
         {
             runner.transform.position = rig.SpawnCheck.transform.position;
@@ -66,7 +66,7 @@ public sealed class RecyclingTests
     {
         var buildingRow = new int[buildings];
         Array.Fill(buildingRow, 1);
-        var rig = new TrackRig(1, 1, [Building(buildingRow)], [Line(Column.Middle, 1, items)]);
+        using var rig = new TrackRig(1, 1, [Building(buildingRow)], [Line(Column.Middle, 1, items)]);
         LoadedWithRunner(out var runner, rig);
         var back = rig.track.queneFloor[0];
         Assert.Equal(items, back.getItem.Count);
@@ -113,7 +113,7 @@ public sealed class RecyclingTests
     [Fact]
     public void Without_an_object_tagged_Player_no_recycle_is_ever_triggered()
     {
-        var rig = new TrackRig(1, 1);
+        using var rig = new TrackRig(1, 1);
         rig.Load();
         var other = rig.engine.CreateObject("Far Ahead");
         other.transform.position = new Vec3(0, 0, 1000);
@@ -128,7 +128,7 @@ public sealed class RecyclingTests
     [Fact]
     public void A_runner_already_past_the_moved_check_starts_the_next_recycle_in_the_frame_the_last_one_ends()
     {
-        var rig = LoadedWithRunner(out var runner);
+        using var rig = LoadedWithRunner(out var runner);
         runner.transform.position = new Vec3(0, 0, 10_000);
 
         Assert.True(rig.host.RunUntil(() => rig.track.posFloorLast.z == 192, 200));
@@ -139,7 +139,7 @@ public sealed class RecyclingTests
     [Fact]
     public void A_check_placed_off_the_spawn_objects_origin_waits_for_the_runner_to_pass_its_own_z()
     {
-        var rig = new TrackRig(1, 1, configure: made => made.spawnObj_Pref = new Template("SpawnCheck", static root =>
+        using var rig = new TrackRig(1, 1, configure: made => made.spawnObj_Pref = new Template("SpawnCheck", static root =>
         {
             var check = root.engine.CreateObject("Check", root.transform);
             check.transform.localPosition = new Vec3(0, 0, 3);
@@ -159,7 +159,7 @@ public sealed class RecyclingTests
     [Fact]
     public void A_runner_that_is_destroyed_and_replaced_is_found_again_by_its_tag()
     {
-        var rig = LoadedWithRunner(out var runner);
+        using var rig = LoadedWithRunner(out var runner);
         rig.engine.Destroy(runner);
         rig.host.Step();
         var next = rig.AddRunner(64);

@@ -49,7 +49,7 @@ public sealed class ResetTests
     [InlineData(39 + Items + 1)]
     public void A_reset_while_a_floor_is_being_emptied_takes_everything_back_and_lays_the_floors_again_in_queue_order(int frames)
     {
-        var rig = LoadedWithRunner(out var runner);
+        using var rig = LoadedWithRunner(out var runner);
         var order = rig.track.queneFloor.ConvertAll(static f => f.floorObj).ToArray();
         IntoRecycle(rig, runner, frames);
 
@@ -72,7 +72,7 @@ public sealed class ResetTests
     [InlineData(1)]
     public void A_reset_while_the_refill_holds_a_floor_out_of_the_queue_brings_it_back_empties_it_and_lays_it_last(int extraFrames)
     {
-        var rig = LoadedWithRunner(out var runner);
+        using var rig = LoadedWithRunner(out var runner);
         var held = rig.track.queneFloor[0].floorObj;
         var order = new[] { rig.track.queneFloor[1].floorObj, rig.track.queneFloor[2].floorObj, rig.track.queneFloor[3].floorObj, held };
         IntoRecycle(rig, runner, 39 + Items + Buildings + extraFrames);
@@ -90,7 +90,7 @@ public sealed class ResetTests
     [Fact]
     public void After_a_reset_that_caught_a_held_floor_the_track_goes_on_recycling()
     {
-        var rig = LoadedWithRunner(out var runner);
+        using var rig = LoadedWithRunner(out var runner);
         IntoRecycle(rig, runner, 39 + Items + Buildings);
         rig.track.Reseted();
         Assert.True(rig.host.RunUntil(() => rig.track.loadingComplete && rig.SpawnCheck.transform.position.z == 64, 300));
@@ -111,7 +111,7 @@ public sealed class ResetTests
     [Fact]
     public void A_raised_check_left_over_from_the_run_does_not_recycle_a_floor_ahead_of_the_restarted_runner()
     {
-        var rig = LoadedWithRunner(out var runner);
+        using var rig = LoadedWithRunner(out var runner);
         runner.transform.position = new Vec3(0, 0, 64);
         rig.host.Step();
         runner.transform.position = new Vec3(0, 0, 10_000);
@@ -129,7 +129,7 @@ public sealed class ResetTests
     [Fact]
     public void A_reset_lays_the_floors_32_apart_whatever_the_scene_floor_length()
     {
-        var rig = LoadedWithRunner(out _, made => made.nextPosFloor = 20);
+        using var rig = LoadedWithRunner(out _, made => made.nextPosFloor = 20);
         Assert.Equal([20f, 40f, 60f, 80f], rig.FloorZs());
 
         rig.track.Reseted();
@@ -142,7 +142,7 @@ public sealed class ResetTests
     [Fact]
     public void A_reset_before_the_pools_are_built_leaves_the_load_to_finish()
     {
-        var rig = new TrackRig(2, 2, [Building([1, 2])], [Line(Column.Left, 1, 3)]);
+        using var rig = new TrackRig(2, 2, [Building([1, 2])], [Line(Column.Left, 1, 3)]);
         rig.host.Frames(3);
 
         rig.track.Reseted();

@@ -9,7 +9,7 @@ public sealed class StartSequenceTests
     [Fact]
     public void After_loading_the_floors_stand_32_apart_from_32_in_queue_order_and_the_spawn_check_at_64()
     {
-        var rig = new TrackRig(1, 1);
+        using var rig = new TrackRig(1, 1);
         rig.Load();
 
         Assert.Equal([32f, 64f, 96f, 128f], rig.FloorZs());
@@ -25,7 +25,7 @@ public sealed class StartSequenceTests
     [Fact]
     public void A_scene_floor_length_spaces_the_floors_and_the_spawn_check()
     {
-        var rig = new TrackRig(1, 1, configure: made => made.nextPosFloor = 20);
+        using var rig = new TrackRig(1, 1, configure: made => made.nextPosFloor = 20);
         rig.Load();
 
         Assert.Equal([20f, 40f, 60f, 80f], rig.FloorZs());
@@ -36,7 +36,7 @@ public sealed class StartSequenceTests
     [Fact]
     public void Loading_completes_one_frame_and_one_second_after_the_last_floor_is_laid()
     {
-        var rig = new TrackRig(1, 1);
+        using var rig = new TrackRig(1, 1);
         Assert.True(rig.host.RunUntil(() => rig.track.queneFloor.Count == 4 && rig.track.queneFloor[3].floorObj.transform.position.z == 128));
         long laidAt = rig.engine.time.frameCount;
         float laidTime = rig.engine.time.time;
@@ -53,7 +53,7 @@ public sealed class StartSequenceTests
     [Fact]
     public void Floors_are_filled_where_they_stand_and_carry_their_buildings_and_items_with_them()
     {
-        var rig = new TrackRig(1, 1, [Building([1])], [ItemsAt((Column.Middle, 15, 1, 0))]);
+        using var rig = new TrackRig(1, 1, [Building([1])], [ItemsAt((Column.Middle, 15, 1, 0))]);
         rig.Load();
 
         foreach (var floor in rig.track.queneFloor)

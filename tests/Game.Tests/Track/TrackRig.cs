@@ -8,7 +8,7 @@ namespace LaneRunner.Game.Tests.Track;
 /// A headless scene with a <see cref="PatternSystem"/> over plain templates: building
 /// templates "B0", "B1", ..., item templates "I0", "I1", ..., an empty floor and a spawn check.
 /// </summary>
-public sealed class TrackRig
+public sealed class TrackRig : IDisposable
 {
     public TrackRig(
         int buildingTemplates,
@@ -55,6 +55,8 @@ public sealed class TrackRig
     public PatternSystem track { get; }
 
     public SceneObject SpawnCheck => track.spawnObj_Obj!;
+
+    public void Dispose() => host.Dispose();
 
     /// <summary>Steps until the track reports it is laid; fails the test if it never does.</summary>
     public void Load()
