@@ -85,7 +85,7 @@ public sealed class LiveGame : IDisposable
 
     public void Key(string key) => Display.Key(window, key);
 
-    /// <summary>Press, drag and release with the mouse, each part in frames of its own.</summary>
+    /// <summary>Press, drag and release with the mouse, each step in frames of its own.</summary>
     public void Swipe(int x, int y, int dx, int dy)
     {
         Display.Tool("xdotool", "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
