@@ -17,6 +17,19 @@ public sealed class BenchOptions
 
     public string? output { get; private set; }
 
+    /// <summary>"street", the engine's run-shaped scene; "game", the real game from the content in a run; "title", its title screen.</summary>
+    public string scene { get; private set; } = StreetScene;
+
+    /// <summary>The content folder of the game scene; by default the one beside the solution.</summary>
+    public string? content { get; private set; }
+
+    /// <summary>Also counts the runtime's allocation samples by type during the measured frames.</summary>
+    public bool allocations { get; private set; }
+
+    public const string StreetScene = "street";
+    public const string GameSceneName = "game";
+    public const string TitleSceneName = "title";
+
     /// <summary>The options, or null when the command line is not understood.</summary>
     public static BenchOptions? Parse(string[] args)
     {
@@ -24,6 +37,11 @@ public sealed class BenchOptions
         for (int i = 0; i < args.Length; i++)
         {
             string? value = i + 1 < args.Length ? args[i + 1] : null;
+            if (args[i] == "--allocations")
+            {
+                options.allocations = true;
+                continue;
+            }
             switch (args[i])
             {
                 case "--frames" when TryCount(value, out int n):
@@ -37,6 +55,12 @@ public sealed class BenchOptions
                     break;
                 case "--out" when value != null:
                     options.output = value;
+                    break;
+                case "--scene" when value is StreetScene or GameSceneName or TitleSceneName:
+                    options.scene = value;
+                    break;
+                case "--content" when value != null:
+                    options.content = value;
                     break;
                 default:
                     return null;

@@ -76,6 +76,27 @@ public sealed class FrameStats
         return text.ToString();
     }
 
+    /// <summary>The most common sizes of a frame's allocation: a size seen in many frames points at a per-frame source.</summary>
+    public string SizeReport(int most = 12)
+    {
+        var counts = new Dictionary<long, int>();
+        foreach (long b in bytes)
+        {
+            if (b > 0)
+            {
+                counts[b] = counts.GetValueOrDefault(b) + 1;
+            }
+        }
+        var sorted = new List<KeyValuePair<long, int>>(counts);
+        sorted.Sort(static (a, b) => b.Value.CompareTo(a.Value));
+        var text = new StringBuilder();
+        for (int i = 0; i < Math.Min(most, sorted.Count); i++)
+        {
+            text.AppendLine(CultureInfo.InvariantCulture, $"frames allocating {sorted[i].Key,7} bytes: {sorted[i].Value}");
+        }
+        return text.ToString();
+    }
+
     private static long Percentile(long[] sorted, double p) =>
         sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
 

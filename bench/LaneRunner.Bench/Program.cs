@@ -3,41 +3,58 @@ using System.Globalization;
 using LaneRunner.Bench;
 using LaneRunner.Platform;
 
-// Steps a headless engine through a run-shaped scene and reports what a frame costs.
-// Usage: LaneRunner.Bench [--frames N] [--warmup N] [--items N] [--out FILE]
+// Steps a headless engine through a run-shaped scene, or the real game in a run, and reports
+// what a frame costs.
+// Usage: LaneRunner.Bench [--scene street|game|title] [--frames N] [--warmup N] [--items N] [--content DIR] [--allocations] [--out FILE]
 var options = BenchOptions.Parse(args);
 if (options == null)
 {
-    Console.Error.WriteLine("usage: LaneRunner.Bench [--frames N] [--warmup N] [--items N] [--out FILE]");
+    Console.Error.WriteLine("usage: LaneRunner.Bench [--scene street|game|title] [--frames N] [--warmup N] [--items N] [--content DIR] [--allocations] [--out FILE]");
     return 2;
 }
 
+bool game = options.scene != BenchOptions.StreetScene;
 var host = new HeadlessHost(seed: 1);
-var runner = BenchScene.Build(host.engine, options.items, options.items / 6, options.items / 3, options.items / 6);
-string scene = string.Create(CultureInfo.InvariantCulture,
-    $"{host.engine.Objects.Count} objects, {host.engine.physics.colliderCount} colliders, {host.engine.tweens.Count} tweens");
+Runner? runner = null;
+if (game)
+{
+    GameScene.Build(host, options.content, play: options.scene == BenchOptions.GameSceneName);
+}
+else
+{
+    runner = BenchScene.Build(host.engine, options.items, options.items / 6, options.items / 3, options.items / 6);
+}
 
 for (int i = 0; i < options.warmup; i++)
 {
-    Frame(host, i);
+    Frame(i);
 }
-scene += string.Create(CultureInfo.InvariantCulture, $", {host.engine.tasks.Count} frame tasks");
+string scene = string.Create(CultureInfo.InvariantCulture,
+    $"{options.scene}: {host.engine.Objects.Count} objects, {host.engine.physics.colliderCount} colliders, {host.engine.tweens.Count} tweens, {host.engine.tasks.Count} frame tasks");
 
+using var sampler = options.allocations ? new AllocationSampler() : null;
 var stats = new FrameStats(options.frames);
+sampler?.Start();
 stats.Begin();
 for (int i = 0; i < options.frames; i++)
 {
     long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
     long start = Stopwatch.GetTimestamp();
-    Frame(host, options.warmup + i);
+    Frame(options.warmup + i);
     long elapsed = Stopwatch.GetTimestamp() - start;
     stats.Record(i, elapsed, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
 }
 stats.End();
+sampler?.Stop();
 
-string report = stats.Report(scene) +
-    string.Create(CultureInfo.InvariantCulture,
-        $"runner pick-ups: {runner.pickups}, distance: {runner.transform.position.z:0}, button taps: {BenchScene.taps}\n");
+string report = stats.Report(scene) + (runner == null
+    ? GameScene.Summary()
+    : string.Create(CultureInfo.InvariantCulture,
+        $"runner pick-ups: {runner.pickups}, distance: {runner.transform.position.z:0}, button taps: {BenchScene.taps}\n"));
+if (sampler != null)
+{
+    report += stats.SizeReport() + sampler.Report();
+}
 Console.Write(report);
 if (options.output != null)
 {
@@ -45,8 +62,20 @@ if (options.output != null)
 }
 return 0;
 
+void Frame(int index)
+{
+    if (game)
+    {
+        GameScene.Frame(host);
+    }
+    else
+    {
+        StreetFrame(host, index);
+    }
+}
+
 // Taps the pause button now and then, so pointer dispatch is part of the measured frame.
-static void Frame(HeadlessHost host, int index)
+static void StreetFrame(HeadlessHost host, int index)
 {
     switch (index % 120)
     {

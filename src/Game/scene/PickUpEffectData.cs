@@ -17,6 +17,10 @@ public sealed record PickUpEffectData(string name, float time, float grow, IRead
     /// <summary>The recipe for the effect's clones; one per effect, shared by every item that uses it.</summary>
     public Template template => field ??= new Template(name, Build);
 
+    // Clips hold no playback state, so every clone plays the same one instead of making its own.
+    private AnimationClip burstClip => field ??= new AnimationClip(BurstClip, time, WrapMode.Clamp,
+        new ClipTrack("Burst", TrackProperty.LocalScale, new Keyframe(0f, Vec3.one * 0.5f), new Keyframe(time, Vec3.one * grow)));
+
     public static PickUpEffectData Read(ContentReader entry)
     {
         entry.AllowOnly(Fields);
@@ -37,11 +41,8 @@ public sealed record PickUpEffectData(string name, float time, float grow, IRead
     {
         var burst = root.engine.CreateObject("Burst", root.transform);
         LookBuilder.Build(burst, look);
-        var half = Vec3.one * 0.5f;
-        var clip = new AnimationClip(BurstClip, time, WrapMode.Clamp,
-            new ClipTrack("Burst", TrackProperty.LocalScale, new Keyframe(0f, half), new Keyframe(time, Vec3.one * grow)));
         var player = root.AddComponent<ClipPlayer>();
-        player.AddClip(clip);
+        player.AddClip(burstClip);
         player.Play(BurstClip);
         root.AddComponent<DestroyEffect>().time = time;
     }
