@@ -14,10 +14,17 @@ public static partial class HomeScene
         BuildChaser(engine, content.runners.chaser);
     }
 
+    // Far and high enough that the runner does not hide its own lane: the road ahead stays in view.
+    internal static readonly Vec3 CameraOffset = new(0f, 3.3f, -5.5f);
+    internal const float CameraPitch = 17f;
+
     private static CameraFollow AddCameraFollow(Engine engine)
     {
         var camera = FindCamera(engine, "Main Camera")!;
         var follow = camera.AddComponent<CameraFollow>();
+        follow.height = CameraOffset.y;
+        follow.distance = CameraOffset.z;
+        follow.angle = CameraPitch;
         // Waiting at the start, centred on the street, pitched down.
         camera.transform.position = new Vec3(0f, follow.height, follow.distance);
         camera.transform.eulerAngles = new Vec3(follow.angle, 0f, 0f);

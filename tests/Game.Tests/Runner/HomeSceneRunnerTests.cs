@@ -46,8 +46,8 @@ public sealed class HomeSceneRunnerTests : IDisposable
         Assert.Equal("Main Camera", follow.gameObject.name);
         Assert.Same(follow, controller.cameraFol);
         Assert.True(controller.playerPref.Length >= 4);
-        Assert.Equal(new Vec3(0f, 2.5f, -4f), follow.transform.position);
-        Assert.Equal(15f, follow.transform.eulerAngles.x, 3);
+        Assert.Equal(HomeScene.CameraOffset, follow.transform.position);
+        Assert.Equal(HomeScene.CameraPitch, follow.transform.eulerAngles.x, 3);
     }
 
     [Fact]
@@ -63,8 +63,9 @@ public sealed class HomeSceneRunnerTests : IDisposable
         Assert.True(runner.characterController!.isGrounded);
         Assert.Equal(0f, runner.transform.position.y, 2);
         var camera = CameraFollow.instace!.transform.position;
-        // Four units behind, and a frame's run more while the camera catches up.
-        Assert.InRange(runner.transform.position.z - camera.z, 4f, 4.01f + HomeScene.StarterSpeed / 60f);
+        // The scene's distance behind, and a frame's run more while the camera catches up.
+        float behind = -HomeScene.CameraOffset.z;
+        Assert.InRange(runner.transform.position.z - camera.z, behind, behind + 0.01f + HomeScene.StarterSpeed / 60f);
     }
 
     [Fact]
