@@ -35,16 +35,7 @@ public sealed class GameAttribute : Component
     {
         gameAttribute = this;
         gameObject.keepOnLoad = true;
-        distance = 0f;
-        coin = 0f;
-        coinBanked = 0;
-        isPlaying = true;
-        pause = false;
-        ageless = false;
-        deleyDetect = false;
-        revivalCount = 0;
-        speed = starterSpeed;
-        life = starterLife;
+        ClearRun();
     }
 
     protected override void OnDestroy()
@@ -58,16 +49,7 @@ public sealed class GameAttribute : Component
     /// <summary>Starts a fresh run: clears the run and lays the track, camera and runner anew.</summary>
     public void Reset()
     {
-        distance = 0f;
-        coin = 0f;
-        coinBanked = 0;
-        isPlaying = true;
-        pause = false;
-        ageless = false;
-        deleyDetect = false;
-        revivalCount = 0;
-        speed = starterSpeed;
-        life = starterLife;
+        ClearRun();
         // The ramp's counters are the result's to clear (GameController.ResetGame).
         ResetSubsystems();
     }
@@ -97,6 +79,21 @@ public sealed class GameAttribute : Component
     public void Pause(bool isPause) => pause = isPause;
 
     public void Resume() => pause = false;
+
+    /// <summary>The values a run starts with.</summary>
+    private void ClearRun()
+    {
+        distance = 0f;
+        coin = 0f;
+        coinBanked = 0;
+        isPlaying = true;
+        pause = false;
+        ageless = false;
+        deleyDetect = false;
+        revivalCount = 0;
+        speed = starterSpeed;
+        life = starterLife;
+    }
 
     private static void ResetSubsystems()
     {

@@ -184,15 +184,7 @@ public sealed class PlayGuiManager : Component
         Revival();
     }
 
-    public void ClickOnSaveMeButtonUsingWatchVideo()
-    {
-        var video = AdServices.video;
-        if (video == null || !video.IsReady(AdServices.RewardedVideo))
-        {
-            return;
-        }
-        video.Show(AdServices.RewardedVideo, videoResult);
-    }
+    public void ClickOnSaveMeButtonUsingWatchVideo() => AdServices.ShowRewardedVideo(videoResult);
 
     /// <summary>The end of the death sequence: the save-me offer, which shows the result when it cannot be made.</summary>
     public void DieEvent() => ShowSaveMe();
@@ -311,18 +303,9 @@ public sealed class PlayGuiManager : Component
 
     private void HandleShowResult(AdShowResult result)
     {
-        switch (result)
+        if (AdShowResultLog.Finished(log, result))
         {
-            case AdShowResult.Failed:
-                log.Error("The ad failed to be shown.");
-                break;
-            case AdShowResult.Skipped:
-                log.Info("The ad was skipped before reaching the end.");
-                break;
-            case AdShowResult.Finished:
-                log.Info("The ad was successfully shown.");
-                ReviveUnlessOver();
-                break;
+            ReviveUnlessOver();
         }
     }
 

@@ -80,15 +80,7 @@ public sealed class ShopCharacter : CharacterCarousel
     }
 
     /// <summary>A rewarded video of the video ad service; watched to its end it pays 500 coins.</summary>
-    public void watchVideo()
-    {
-        var video = AdServices.video;
-        if (video == null || !video.IsReady(AdServices.RewardedVideo))
-        {
-            return;
-        }
-        video.Show(AdServices.RewardedVideo, videoResult);
-    }
+    public void watchVideo() => AdServices.ShowRewardedVideo(videoResult);
 
     public void closeNotEnough() => notEnoughPanel?.SetActive(false);
 
@@ -104,19 +96,10 @@ public sealed class ShopCharacter : CharacterCarousel
 
     private void HandleShowResult(AdShowResult result)
     {
-        switch (result)
+        if (AdShowResultLog.Finished(log, result))
         {
-            case AdShowResult.Failed:
-                log.Error("The ad failed to be shown.");
-                break;
-            case AdShowResult.Skipped:
-                log.Info("The ad was skipped before reaching the end.");
-                break;
-            case AdShowResult.Finished:
-                log.Info("The ad was successfully shown.");
-                AddVideoReward();
-                notEnoughPanel?.SetActive(false);
-                break;
+            AddVideoReward();
+            notEnoughPanel?.SetActive(false);
         }
     }
 }

@@ -19,6 +19,15 @@ public static class AdServices
     /// <summary>The video placement that pays a reward.</summary>
     public const string RewardedVideo = "rewardedVideo";
 
+    /// <summary>Shows the rewarded video when the video service has one ready; otherwise nothing happens.</summary>
+    public static void ShowRewardedVideo(Action<AdShowResult> onResult)
+    {
+        if (video != null && video.IsReady(RewardedVideo))
+        {
+            video.Show(RewardedVideo, onResult);
+        }
+    }
+
     public static void Register(IVideoAdService videoService, ICachedAdService cachedService, IBannerAdService bannerService)
     {
         video = videoService;

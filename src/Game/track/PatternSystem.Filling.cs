@@ -88,112 +88,58 @@ public sealed partial class PatternSystem
     public void CheckTypeItemFormAdd(QueueFloor floor, int i)
     {
         var pattern = patternItem[randomItem];
-        CountColumn(pattern.itemType_Left, i, amount_Item_Pattern_Left);
-        CountColumn(pattern.itemType_SubLeft, 0, amount_Item_Pattern_SubLeft);
-        CountColumn(pattern.itemType_Middle, 0, amount_Item_Pattern_Middle);
-        CountColumn(pattern.itemType_SubRight, 0, amount_Item_Pattern_SubRight);
-        CountColumn(pattern.itemType_Right, 0, amount_Item_Pattern_Right);
-        for (int s = 0; s < pattern.itemType_Left.Length; s++)
+        foreach (var column in ItemColumns)
         {
-            for (int n = 1; n <= amountItemSpawn.Length; n++)
-            {
-                AddItemWihtType_Left(floor, s, n);
-            }
+            // Only the left column's count starts at i; every caller passes 0.
+            CountColumn(pattern.Column(column), column == ItemColumn.Left ? i : 0, Counters(column));
         }
-        for (int s = 0; s < pattern.itemType_SubLeft.Length; s++)
+        foreach (var column in ItemColumns)
         {
-            for (int n = 1; n <= amountItemSpawn.Length; n++)
+            for (int s = 0; s < pattern.Column(column).Length; s++)
             {
-                AddItemWihtType_SubLeft(floor, s, n);
-            }
-        }
-        for (int s = 0; s < pattern.itemType_Middle.Length; s++)
-        {
-            for (int n = 1; n <= amountItemSpawn.Length; n++)
-            {
-                AddItemWihtType_Middle(floor, s, n);
-            }
-        }
-        for (int s = 0; s < pattern.itemType_SubRight.Length; s++)
-        {
-            for (int n = 1; n <= amountItemSpawn.Length; n++)
-            {
-                AddItemWihtType_SubRight(floor, s, n);
-            }
-        }
-        for (int s = 0; s < pattern.itemType_Right.Length; s++)
-        {
-            for (int n = 1; n <= amountItemSpawn.Length; n++)
-            {
-                AddItemWihtType_Right(floor, s, n);
+                for (int n = 1; n <= amountItemSpawn.Length; n++)
+                {
+                    AddItemWithType(column, floor, s, n);
+                }
             }
         }
     }
 
-    public void AddItemWihtType_Left(QueueFloor floor, int slotIndex, int type)
-    {
-        var entry = patternItem[randomItem].itemType_Left[slotIndex];
-        int c = IdleCloneFor(entry, type, amount_Item_Pattern_Left, floor.floorItemSlotClass.floor_Slot_Left[slotIndex]);
-        if (c >= 0)
-        {
-            SetPosItem_Left_For_Type(slotIndex, type - 1, c, floor, entry.y);
-        }
-    }
+    public void AddItemWihtType_Left(QueueFloor floor, int slotIndex, int type) => AddItemWithType(ItemColumn.Left, floor, slotIndex, type);
 
-    public void AddItemWihtType_SubLeft(QueueFloor floor, int slotIndex, int type)
-    {
-        var entry = patternItem[randomItem].itemType_SubLeft[slotIndex];
-        int c = IdleCloneFor(entry, type, amount_Item_Pattern_SubLeft, floor.floorItemSlotClass.floor_Slot_SubLeft[slotIndex]);
-        if (c >= 0)
-        {
-            SetPosItem_SubLeft_For_Type(slotIndex, type - 1, c, floor, entry.y);
-        }
-    }
+    public void AddItemWihtType_SubLeft(QueueFloor floor, int slotIndex, int type) => AddItemWithType(ItemColumn.SubLeft, floor, slotIndex, type);
 
-    public void AddItemWihtType_Middle(QueueFloor floor, int slotIndex, int type)
-    {
-        var entry = patternItem[randomItem].itemType_Middle[slotIndex];
-        int c = IdleCloneFor(entry, type, amount_Item_Pattern_Middle, floor.floorItemSlotClass.floor_Slot_Middle[slotIndex]);
-        if (c >= 0)
-        {
-            SetPosItem_Middle_For_Type(slotIndex, type - 1, c, floor, entry.y);
-        }
-    }
+    public void AddItemWihtType_Middle(QueueFloor floor, int slotIndex, int type) => AddItemWithType(ItemColumn.Middle, floor, slotIndex, type);
 
-    public void AddItemWihtType_SubRight(QueueFloor floor, int slotIndex, int type)
-    {
-        var entry = patternItem[randomItem].itemType_SubRight[slotIndex];
-        int c = IdleCloneFor(entry, type, amount_Item_Pattern_SubRight, floor.floorItemSlotClass.floor_Slot_SubRight[slotIndex]);
-        if (c >= 0)
-        {
-            SetPosItem_SubRight_For_Type(slotIndex, type - 1, c, floor, entry.y);
-        }
-    }
+    public void AddItemWihtType_SubRight(QueueFloor floor, int slotIndex, int type) => AddItemWithType(ItemColumn.SubRight, floor, slotIndex, type);
 
-    public void AddItemWihtType_Right(QueueFloor floor, int slotIndex, int type)
-    {
-        var entry = patternItem[randomItem].itemType_Right[slotIndex];
-        int c = IdleCloneFor(entry, type, amount_Item_Pattern_Right, floor.floorItemSlotClass.floor_Slot_Right[slotIndex]);
-        if (c >= 0)
-        {
-            SetPosItem_Right_For_Type(slotIndex, type - 1, c, floor, entry.y);
-        }
-    }
+    public void AddItemWihtType_Right(QueueFloor floor, int slotIndex, int type) => AddItemWithType(ItemColumn.Right, floor, slotIndex, type);
 
     public void SetPosItem_Left_For_Type(int i, int j, int countItem, QueueFloor floor, float height) =>
-        PutItem(i, j, countItem, floor, height, defaultPosItem_Left, floor.floorItemSlotClass.floor_Slot_Left);
+        PutItem(ItemColumn.Left, i, j, countItem, floor, height);
 
     public void SetPosItem_SubLeft_For_Type(int i, int j, int countItem, QueueFloor floor, float height) =>
-        PutItem(i, j, countItem, floor, height, defaultPosItem_SubLeft, floor.floorItemSlotClass.floor_Slot_SubLeft);
+        PutItem(ItemColumn.SubLeft, i, j, countItem, floor, height);
 
     public void SetPosItem_Middle_For_Type(int i, int j, int countItem, QueueFloor floor, float height) =>
-        PutItem(i, j, countItem, floor, height, defaultPosItem_Middle, floor.floorItemSlotClass.floor_Slot_Middle);
+        PutItem(ItemColumn.Middle, i, j, countItem, floor, height);
 
     public void SetPosItem_SubRight_For_Type(int i, int j, int countItem, QueueFloor floor, float height) =>
-        PutItem(i, j, countItem, floor, height, defaultPosItem_SubRight, floor.floorItemSlotClass.floor_Slot_SubRight);
+        PutItem(ItemColumn.SubRight, i, j, countItem, floor, height);
 
     public void SetPosItem_Right_For_Type(int i, int j, int countItem, QueueFloor floor, float height) =>
-        PutItem(i, j, countItem, floor, height, defaultPosItem_Right, floor.floorItemSlotClass.floor_Slot_Right);
+        PutItem(ItemColumn.Right, i, j, countItem, floor, height);
+
+    /// <summary>Places one item of template <paramref name="type"/> in the column's slot if the pattern asks for it there.</summary>
+    private void AddItemWithType(ItemColumn column, QueueFloor floor, int slotIndex, int type)
+    {
+        var entry = patternItem[randomItem].Column(column)[slotIndex];
+        int c = IdleCloneFor(entry, type, Counters(column), floor.floorItemSlotClass.Slots(column)[slotIndex]);
+        if (c >= 0)
+        {
+            PutItem(column, slotIndex, type - 1, c, floor, entry.y);
+        }
+    }
 
     private static void CountColumn(Vec2[] column, int from, List<int> counters)
     {
@@ -230,15 +176,15 @@ public sealed partial class PatternSystem
         return -1;
     }
 
-    private void PutItem(int i, int j, int countItem, QueueFloor floor, float height, List<Vec3> positions, bool[] slots)
+    private void PutItem(ItemColumn column, int i, int j, int countItem, QueueFloor floor, float height)
     {
         var pool = item_Type_Script[j].itemList;
         var item = pool[countItem];
         item.transform.SetParent(floor.floorObj.transform, true);
-        var slot = positions[i];
+        var slot = Positions(column)[i];
         item.transform.localPosition = new Vec3(slot.x, slot.y + height, slot.z);
         item.itemActive = true;
-        slots[i] = true;
+        floor.floorItemSlotClass.Slots(column)[i] = true;
         floor.getItem.Add(item);
         pool.RemoveAt(countItem);
     }

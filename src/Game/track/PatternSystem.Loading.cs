@@ -23,12 +23,10 @@ public sealed partial class PatternSystem
         }
         for (int p = 0; p < patternItem.Count; p++)
         {
-            var pattern = patternItem[p];
-            CountItems(pattern.itemType_Left, _itemType[p]);
-            CountItems(pattern.itemType_SubLeft, _itemType[p]);
-            CountItems(pattern.itemType_Middle, _itemType[p]);
-            CountItems(pattern.itemType_SubRight, _itemType[p]);
-            CountItems(pattern.itemType_Right, _itemType[p]);
+            foreach (var column in ItemColumns)
+            {
+                CountItems(patternItem[p].Column(column), _itemType[p]);
+            }
         }
     }
 
@@ -119,11 +117,10 @@ public sealed partial class PatternSystem
     {
         var pool = new Item_Type();
         item_Type_Script.Add(pool);
-        amount_Item_Pattern_Left.Add(0);
-        amount_Item_Pattern_SubLeft.Add(0);
-        amount_Item_Pattern_Middle.Add(0);
-        amount_Item_Pattern_SubRight.Add(0);
-        amount_Item_Pattern_Right.Add(0);
+        foreach (var column in ItemColumns)
+        {
+            Counters(column).Add(0);
+        }
         pool.itemList.Capacity = amountItemSpawn[t];
         for (int n = 0; n < amountItemSpawn[t]; n++)
         {
@@ -195,13 +192,7 @@ public sealed partial class PatternSystem
     {
         foreach (var entry in column)
         {
-            for (int i = 0; i < item_Pref.Count; i++)
-            {
-                if (entry.x == i + 1)
-                {
-                    counts.item[i]++;
-                }
-            }
+            Tally(entry.x, item_Pref.Count, counts);
         }
     }
 
@@ -209,12 +200,18 @@ public sealed partial class PatternSystem
     {
         foreach (int entry in row)
         {
-            for (int i = 0; i < building_Pref.Count; i++)
+            Tally(entry, building_Pref.Count, counts);
+        }
+    }
+
+    /// <summary>Counts one pattern entry for its template; 0 and numbers past the templates count for none.</summary>
+    private static void Tally(float templateNumber, int templates, SetFloatItemType counts)
+    {
+        for (int i = 0; i < templates; i++)
+        {
+            if (templateNumber == i + 1)
             {
-                if (entry == i + 1)
-                {
-                    counts.item[i]++;
-                }
+                counts.item[i]++;
             }
         }
     }

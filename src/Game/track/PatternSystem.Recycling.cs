@@ -58,11 +58,10 @@ public sealed partial class PatternSystem
 
     private static void ClearItemSlot(FloorItemSlot slots, int j)
     {
-        slots.floor_Slot_Left[j] = false;
-        slots.floor_Slot_SubLeft[j] = false;
-        slots.floor_Slot_Middle[j] = false;
-        slots.floor_Slot_SubRight[j] = false;
-        slots.floor_Slot_Right[j] = false;
+        foreach (var column in ItemColumns)
+        {
+            slots.Slots(column)[j] = false;
+        }
     }
 
     private void TakeBackFirstItem(QueueFloor floor)

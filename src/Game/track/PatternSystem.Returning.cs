@@ -12,13 +12,13 @@ public sealed partial class PatternSystem
         {
             ReturnItem(_item, n);
         }
-        for (int t = 0; t < amount_Item_Pattern_Right.Count; t++)
+        foreach (var column in ItemColumns)
         {
-            amount_Item_Pattern_Left[t] = 0;
-            amount_Item_Pattern_SubLeft[t] = 0;
-            amount_Item_Pattern_Middle[t] = 0;
-            amount_Item_Pattern_SubRight[t] = 0;
-            amount_Item_Pattern_Right[t] = 0;
+            var counters = Counters(column);
+            for (int t = 0; t < counters.Count; t++)
+            {
+                counters[t] = 0;
+            }
         }
     }
 

@@ -13,4 +13,13 @@ public sealed class SetItem
     public Vec2[] itemType_Middle = new Vec2[PatternSystem.ItemSlots];
     public Vec2[] itemType_SubRight = new Vec2[PatternSystem.ItemSlots];
     public Vec2[] itemType_Right = new Vec2[PatternSystem.ItemSlots];
+
+    public Vec2[] Column(ItemColumn column) => column switch
+    {
+        ItemColumn.Left => itemType_Left,
+        ItemColumn.SubLeft => itemType_SubLeft,
+        ItemColumn.Middle => itemType_Middle,
+        ItemColumn.SubRight => itemType_SubRight,
+        _ => itemType_Right,
+    };
 }
