@@ -21,20 +21,20 @@ internal sealed class RampFixture : IDisposable
         GameDataTests.AddGameData(engine);
         run = engine.CreateObject("GameAttribute", null, static obj => obj.AddComponent<GameAttribute>())
             .GetComponent<GameAttribute>()!;
-        track = Parked<PatternSystem>("PatternSystem");
+        track = engine.Parked<PatternSystem>("PatternSystem");
         track.loadingComplete = true;
         PatternSystem.instance = track;
-        runner = Parked<Controller>("Runner");
+        runner = engine.Parked<Controller>("Runner");
         runner.transform.position = new Vec3(0, 0, -5);
         Controller.instace = runner;
-        camera = Parked<CameraFollow>("Main Camera Rig");
+        camera = engine.Parked<CameraFollow>("Main Camera Rig");
         camera.target = runner.transform;
         CameraFollow.instace = camera;
-        hud = Parked<GUIManager>("GUIManager");
+        hud = engine.Parked<GUIManager>("GUIManager");
         GUIManager.instance = hud;
-        building = Parked<Building>("Building[0][0]");
+        building = engine.Parked<Building>("Building[0][0]");
         Building.instance = building;
-        item = Parked<Item>("Item[0][0]");
+        item = engine.Parked<Item>("Item[0][0]");
         Item.instance = item;
         controller = engine.CreateObject("GameController", null, obj =>
         {
@@ -81,15 +81,4 @@ internal sealed class RampFixture : IDisposable
 
     /// <summary>Puts the runner past the start line, so the ramp counts.</summary>
     public void RunnerAt(float z) => runner.transform.position = new Vec3(0, 0, z);
-
-    private T Parked<T>(string name) where T : Component, new()
-    {
-        T? component = null;
-        host.engine.CreateObject(name, null, obj =>
-        {
-            obj.SetActive(false);
-            component = obj.AddComponent<T>();
-        });
-        return component!;
-    }
 }

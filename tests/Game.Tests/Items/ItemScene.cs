@@ -4,6 +4,7 @@ using LaneRunner.Game.Runner;
 using LaneRunner.Game.Scene;
 using LaneRunner.Game.Screens;
 using LaneRunner.Game.Services;
+using LaneRunner.Game.Tests.Sound;
 using LaneRunner.Game.Track;
 using LaneRunner.Platform;
 
@@ -36,15 +37,7 @@ public sealed class ItemScene : IDisposable
             o.AddComponent<CameraFollow>();
         }).GetComponent<CameraFollow>()!;
         run = engine.CreateObject("GameAttribute", null, o => o.AddComponent<GameAttribute>()).GetComponent<GameAttribute>()!;
-        engine.CreateObject("SoundManager", null, o =>
-        {
-            var manager = o.AddComponent<SoundManager>();
-            manager.bgmSound = o.AddComponent<AudioSource>();
-            foreach (string name in GameContent.RequestedSounds)
-            {
-                manager.sound_List.Add(new SoundManager.SoundGroup(new AudioClip(name, new short[100], 1000), name));
-            }
-        });
+        SoundScene.AddNamedSounds(engine, GameContent.RequestedSounds, 100);
         SceneObject? field = null;
         runner = engine.CreateObject("Player", null, o =>
         {

@@ -4,6 +4,7 @@ using LaneRunner.Game.Runner;
 using LaneRunner.Game.Scene;
 using LaneRunner.Game.Screens;
 using LaneRunner.Game.Services;
+using LaneRunner.Game.Tests.Sound;
 using LaneRunner.Game.Track;
 using LaneRunner.Platform;
 
@@ -45,7 +46,7 @@ public sealed class RunnerScene : IDisposable
         });
         run = engine.CreateObject("GameAttribute", null, static o => o.AddComponent<GameAttribute>()).GetComponent<GameAttribute>()!;
         engine.CreateObject("GameData", null, static o => o.AddComponent<GameData>());
-        track = Parked<PatternSystem>("PatternSystem");
+        track = engine.Parked<PatternSystem>("PatternSystem");
         track.loadingComplete = true;
         PatternSystem.instance = track;
         camera = engine.CreateObject("Main Camera", null, static o =>
@@ -54,16 +55,8 @@ public sealed class RunnerScene : IDisposable
             o.AddComponent<Camera>();
             o.AddComponent<CameraFollow>();
         }).GetComponent<CameraFollow>()!;
-        engine.CreateObject("SoundManager", null, static o =>
-        {
-            var sounds = o.AddComponent<SoundManager>();
-            sounds.bgmSound = o.AddComponent<AudioSource>();
-            foreach (string name in SoundNames)
-            {
-                sounds.sound_List.Add(new SoundManager.SoundGroup(new AudioClip(name, new short[10], 1000), name));
-            }
-        });
-        var waiting = Parked<PatternSystem>("Unloaded track");
+        SoundScene.AddNamedSounds(engine, SoundNames, 10);
+        var waiting = engine.Parked<PatternSystem>("Unloaded track");
         ramp = engine.CreateObject("GameController", null, o =>
         {
             o.AddComponent<CalOnGUI>();
@@ -190,15 +183,4 @@ public sealed class RunnerScene : IDisposable
     }
 
     public bool StateIs(Func<AnimationManager, AnimationHandle> handle) => animation.animationState == handle(animation);
-
-    private T Parked<T>(string name) where T : Component, new()
-    {
-        T? component = null;
-        host.engine.CreateObject(name, null, o =>
-        {
-            o.SetActive(false);
-            component = o.AddComponent<T>();
-        });
-        return component!;
-    }
 }

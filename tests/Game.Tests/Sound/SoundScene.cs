@@ -23,12 +23,7 @@ public sealed class SoundScene : IDisposable
         var camera = engine.CreateObject("Main Camera", null, o => o.AddComponent<Camera>());
         camera.transform.position = CameraAt;
         // The track only has to say whether it has loaded; it never starts its own loading.
-        var trackObject = engine.CreateObject("PatternSystem", null, o =>
-        {
-            o.SetActive(false);
-            o.AddComponent<PatternSystem>();
-        });
-        track = trackObject.GetComponent<PatternSystem>()!;
+        track = engine.Parked<PatternSystem>("PatternSystem");
         PatternSystem.instance = track;
         sounds = engine.CreateObject("SoundManager", null, o =>
         {
@@ -52,6 +47,21 @@ public sealed class SoundScene : IDisposable
     }
 
     public int PlayedCount => host.audio.Played.Count;
+
+    /// <summary>
+    /// A sound manager (with a music source) whose effects are silent clips of
+    /// <paramref name="samples"/> samples, each named after the sound name that requests it.
+    /// </summary>
+    public static SoundManager AddNamedSounds(Engine engine, IReadOnlyList<string> soundNames, int samples) =>
+        engine.CreateObject("SoundManager", null, o =>
+        {
+            var manager = o.AddComponent<SoundManager>();
+            manager.bgmSound = o.AddComponent<AudioSource>();
+            foreach (string name in soundNames)
+            {
+                manager.sound_List.Add(new SoundManager.SoundGroup(new AudioClip(name, new short[samples], 1000), name));
+            }
+        }).GetComponent<SoundManager>()!;
 
     public static AudioClip Clip(string name, float seconds = 0.1f) =>
         new(name, new short[(int)(seconds * 1000)], 1000);
