@@ -17,6 +17,7 @@ public sealed class RendererVertices
     private Platform.Color color;
     private Vec2 tiling;
     private bool unlit;
+    private TextureAsset? texture;
     private bool made;
 
     /// <summary>The shape the vertices were last made for; spares are handed to renderers of the same shape.</summary>
@@ -37,6 +38,9 @@ public sealed class RendererVertices
 
     public int count;
 
+    /// <summary>The renderer's cell in the texture atlas, or -1 when its texture is drawn on its own.</summary>
+    public int cell;
+
     /// <summary>How many unit primitives the vertices hold (a capsule is three).</summary>
     public int primitives;
 
@@ -50,7 +54,7 @@ public sealed class RendererVertices
 
     public bool IsFor(MeshRenderer r, in Matrix4x4 matrix) =>
         made && matrix == world && r.size == size && r.offset == offset && r.shape == shape &&
-        r.color == color && r.tiling == tiling && r.unlit == unlit;
+        r.color == color && r.tiling == tiling && r.unlit == unlit && r.texture == texture;
 
     /// <summary>Forgets the vertices and notes what the new ones are made from.</summary>
     public void Start(MeshRenderer r, in Matrix4x4 matrix)
@@ -63,6 +67,7 @@ public sealed class RendererVertices
         color = r.color;
         tiling = r.tiling;
         unlit = r.unlit;
+        texture = r.texture;
         count = 0;
         primitives = 0;
         radius = -1f;
@@ -72,6 +77,7 @@ public sealed class RendererVertices
     public void Clear()
     {
         made = false;
+        texture = null;
         count = 0;
         primitives = 0;
     }

@@ -10,7 +10,9 @@ namespace LaneRunner.Desktop.Rendering;
 /// <summary>
 /// Draws every active <see cref="MeshRenderer"/> from the first active camera. Each
 /// primitive is transformed and lit here and gathered into one batch per texture, so the
-/// frame costs a handful of draw calls however many objects the street holds. The game's
+/// frame costs a handful of draw calls however many objects the street holds; the street's
+/// textures share one atlas, so lit, unlit and see-through parts make three batches in all.
+/// A renderer that has not moved keeps last frame's vertices. The game's
 /// world is left-handed (x to the runner's right) and GL is right-handed, so the whole
 /// world is drawn mirrored in x; the mirror turns triangle winding round, hence front-face
 /// culling while the scene is drawn.
@@ -30,6 +32,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes meshes = new();
     private readonly WorldShader shader = new();
     private readonly TextureCache textures;
+    private readonly TextureAtlas atlas = new();
     private readonly List<WorldBatch> batches = [];
     private readonly Dictionary<MeshRenderer, RendererVertices> made = [];
     private readonly Stack<RendererVertices>[] spare = [new(), new(), new(), new(), new()];
@@ -71,6 +74,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawSky(camera, screen);
         SetCulling(camera, screen);
         Gather(engine.Objects);
+        atlas.Refresh();
         shader.SetFrame(view.Position, screen.fog, screen.fogColor, screen.fogStart, screen.fogEnd);
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
         BeginMode3D(view);
@@ -90,6 +94,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         MemFree(material.Maps);
         shader.Dispose();
+        atlas.Dispose();
     }
 
     /// <summary>
@@ -181,7 +186,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             return;
         }
-        BatchFor(r).Add(vertices);
+        BatchFor(r, vertices.cell).Add(vertices);
         meshDraws += vertices.primitives;
     }
 
@@ -224,6 +229,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void Make(RendererVertices vertices, MeshRenderer r, Matrix4x4 world)
     {
         vertices.Start(r, world);
+        vertices.cell = atlas.CellOf(r.texture);
         Vector3 size = new(r.size.x, r.size.y, r.size.z);
         Vector3 offset = new(r.offset.x, r.offset.y, r.offset.z);
         switch (r.shape)
@@ -277,6 +283,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var source = geometry.positions;
         var sourceUvs = geometry.uvs;
         var normalOf = geometry.normalOf;
+        float cell = MathF.Max(vertices.cell, 0);
         for (int i = 0; i < count; i++, at++)
         {
             var position = Vector3.Transform(source[i], model);
@@ -289,7 +296,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             uvs[at * 2 + 1] = uv.Y;
             int n = normalOf[i];
             light[at * 2] = normalLight[n];
-            light[at * 2 + 1] = 0f;
+            light[at * 2 + 1] = cell;
             int c = n * 4;
             colours[at * 4] = normalColours[c];
             colours[at * 4 + 1] = normalColours[c + 1];
@@ -339,15 +346,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (batch.transparent == transparent && !batch.isEmpty)
             {
-                shader.SetBatch(batch.lit);
+                shader.SetBatch(batch.lit, batch.inAtlas);
                 batch.Draw(material);
             }
         }
     }
 
-    private WorldBatch BatchFor(MeshRenderer r)
+    private WorldBatch BatchFor(MeshRenderer r, int cell)
     {
-        var texture = textures.Get(r.texture);
+        bool inAtlas = cell >= 0;
+        var texture = inAtlas ? atlas.gpuTexture : textures.Get(r.texture);
         bool lit = !r.unlit;
         bool transparent = r.color.a < 1f;
         foreach (var batch in batches)
@@ -357,7 +365,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 return batch;
             }
         }
-        var made = new WorldBatch(texture, lit, transparent);
+        var made = new WorldBatch(texture, inAtlas, lit, transparent);
         batches.Add(made);
         return made;
     }

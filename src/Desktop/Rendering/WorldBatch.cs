@@ -8,7 +8,7 @@ namespace LaneRunner.Desktop.Rendering;
 /// Triangles already in world space and already lit, gathered over a frame for one texture
 /// and drawn with a single call: on a software GL, a draw call costs far more than the
 /// vertices in it. Beside its colour (the part's colour times the light) each vertex carries
-/// the light alone, for the texels a texture keeps in their own colour.
+/// the light alone, for the texels a texture keeps in their own colour, and its atlas cell.
 /// </summary>
 public sealed unsafe class WorldBatch : IDisposable
 {
@@ -19,15 +19,19 @@ public sealed unsafe class WorldBatch : IDisposable
     private int capacity;
     private int count;
 
-    public WorldBatch(Texture2D texture, bool lit, bool transparent)
+    public WorldBatch(Texture2D texture, bool inAtlas, bool lit, bool transparent)
     {
         this.texture = texture;
+        this.inAtlas = inAtlas;
         this.lit = lit;
         this.transparent = transparent;
         Allocate(FirstCapacity);
     }
 
     public Texture2D texture { get; }
+
+    /// <summary>The texture is the atlas: each vertex names its cell.</summary>
+    public bool inAtlas { get; }
 
     public bool lit { get; }
 

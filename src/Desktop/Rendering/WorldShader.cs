@@ -24,12 +24,14 @@ public sealed unsafe class WorldShader : IDisposable
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out float fragLight;
+        flat out float fragCell;
         void main()
         {
             fragPosition = vertexPosition;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragLight = vertexTexCoord2.x;
+            fragCell = vertexTexCoord2.y;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -40,16 +42,33 @@ public sealed unsafe class WorldShader : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in float fragLight;
+        flat in float fragCell;
         uniform sampler2D texture0;
+        uniform float atlasOn;
         uniform float fogOn;
         uniform vec3 fogColor;
         uniform float fogStart;
         uniform float fogEnd;
         uniform vec3 viewPosition;
         out vec4 finalColor;
+        const float columns = COLUMNS;
+        const float cellTexels = CELL;
+        // Far enough down the mipmaps for distant walls, near enough that a cell keeps to itself.
+        const float widestFootprint = 8.0;
+        vec4 atlasTexel()
+        {
+            vec2 cell = vec2(mod(fragCell, columns), floor(fragCell / columns)) / columns;
+            vec2 dx = dFdx(fragTexCoord) * cellTexels;
+            vec2 dy = dFdy(fragTexCoord) * cellTexels;
+            float footprint = clamp(max(length(dx), length(dy)), 1.0, widestFootprint);
+            // The repeat happens inside the cell; the filter must not reach across its edge.
+            float margin = 0.5 * footprint / cellTexels;
+            vec2 inCell = clamp(fract(fragTexCoord), margin, 1.0 - margin);
+            return textureLod(texture0, cell + inCell / columns, log2(footprint));
+        }
         void main()
         {
-            vec4 texel = texture(texture0, fragTexCoord);
+            vec4 texel = atlasOn > 0.5 ? atlasTexel() : texture(texture0, fragTexCoord);
             vec3 base = mix(texel.rgb * fragLight, texel.rgb * fragColor.rgb, texel.a);
             float distance = length(fragPosition - viewPosition);
             float fog = fogOn * clamp((distance - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
@@ -62,17 +81,22 @@ public sealed unsafe class WorldShader : IDisposable
     private readonly int fogStartLoc;
     private readonly int fogEndLoc;
     private readonly int viewPositionLoc;
+    private readonly int atlasOnLoc;
     private bool fog;
 
     public WorldShader()
     {
-        shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        string fragment = FragmentSource
+            .Replace("COLUMNS", $"{TextureAtlas.Columns}.0", StringComparison.Ordinal)
+            .Replace("CELL", $"{TextureAtlas.CellSize}.0", StringComparison.Ordinal);
+        shader = LoadShaderFromMemory(VertexSource, fragment);
         isValid = shader.Id != Rlgl.GetShaderIdDefault();
         fogOnLoc = GetShaderLocation(shader, "fogOn");
         fogColorLoc = GetShaderLocation(shader, "fogColor");
         fogStartLoc = GetShaderLocation(shader, "fogStart");
         fogEndLoc = GetShaderLocation(shader, "fogEnd");
         viewPositionLoc = GetShaderLocation(shader, "viewPosition");
+        atlasOnLoc = GetShaderLocation(shader, "atlasOn");
     }
 
     public Shader shader { get; }
@@ -90,8 +114,12 @@ public sealed unsafe class WorldShader : IDisposable
         Set(fogEndLoc, fogEnd);
     }
 
-    /// <summary>Fog as the frame has it for lit batches; none for unlit ones, which keep their colour.</summary>
-    public void SetBatch(bool lit) => Set(fogOnLoc, fog && lit ? 1f : 0f);
+    /// <summary>Fog as the frame has it for lit batches, none for unlit ones, which keep their colour; and whether the texture is the atlas.</summary>
+    public void SetBatch(bool lit, bool inAtlas)
+    {
+        Set(fogOnLoc, fog && lit ? 1f : 0f);
+        Set(atlasOnLoc, inAtlas ? 1f : 0f);
+    }
 
     public void Dispose() => UnloadShader(shader);
 
