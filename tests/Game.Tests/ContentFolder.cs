@@ -1,6 +1,6 @@
-namespace LaneRunner.Game.Tests.Sound;
+namespace LaneRunner.Game.Tests;
 
-/// <summary>The repository's content folder, found upwards from the test binaries.</summary>
+/// <summary>The repository's content folder, the one the game ships, found upwards from the test binaries.</summary>
 public static class ContentFolder
 {
     public static string Path { get; } = Find();

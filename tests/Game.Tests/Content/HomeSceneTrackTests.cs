@@ -1,7 +1,6 @@
 using System.Text.Json;
 using LaneRunner.Game.Items;
 using LaneRunner.Game.Scene;
-using LaneRunner.Game.Tests.Sound;
 using LaneRunner.Game.Track;
 using LaneRunner.Platform;
 

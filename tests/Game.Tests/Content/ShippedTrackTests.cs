@@ -1,6 +1,5 @@
 using LaneRunner.Game.Items;
 using LaneRunner.Game.Scene;
-using LaneRunner.Game.Tests.Sound;
 using LaneRunner.Game.Track;
 using LaneRunner.Platform;
 

@@ -16,7 +16,7 @@ public sealed class HomeSceneCoreTests : IDisposable
 
     public HomeSceneCoreTests()
     {
-        new LaneRunnerGame(ContentFolder(), new GameStart(false)).Build(host.engine);
+        new LaneRunnerGame(ContentFolder.Path, new GameStart(false)).Build(host.engine);
         host.Step();
     }
 
@@ -81,17 +81,5 @@ public sealed class HomeSceneCoreTests : IDisposable
             }
         }
         throw new InvalidOperationException("The scene holds no " + typeof(T).Name);
-    }
-
-    internal static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "LaneRunner.slnx")))
-            {
-                return Path.Combine(dir.FullName, "content");
-            }
-        }
-        throw new InvalidOperationException("No content folder above " + AppContext.BaseDirectory);
     }
 }

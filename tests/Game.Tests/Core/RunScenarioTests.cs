@@ -15,7 +15,7 @@ public sealed class RunScenarioTests : IDisposable
     public RunScenarioTests()
     {
         host.engine.settings.SetInt("Coin", 40);
-        new LaneRunnerGame(HomeSceneCoreTests.ContentFolder(), new GameStart(true)).Build(host.engine);
+        new LaneRunnerGame(ContentFolder.Path, new GameStart(true)).Build(host.engine);
     }
 
     private GameAttribute run => GameAttribute.gameAttribute!;

@@ -22,7 +22,7 @@ public sealed class HomeSceneItemsTests : IDisposable
 
     public HomeSceneItemsTests()
     {
-        new LaneRunnerGame(HomeSceneCoreTests.ContentFolder(), new GameStart(true)).Build(host.engine);
+        new LaneRunnerGame(ContentFolder.Path, new GameStart(true)).Build(host.engine);
         Assert.True(host.RunUntil(() => Controller.instace is { } r && r.transform.position.z > -4.9f, 1200));
     }
 

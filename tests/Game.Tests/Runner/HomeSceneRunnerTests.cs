@@ -19,7 +19,7 @@ public sealed class HomeSceneRunnerTests : IDisposable
 
     public HomeSceneRunnerTests()
     {
-        game = new LaneRunnerGame(HomeSceneCoreTests.ContentFolder(), new GameStart(true));
+        game = new LaneRunnerGame(ContentFolder.Path, new GameStart(true));
         game.Build(host.engine);
     }
 

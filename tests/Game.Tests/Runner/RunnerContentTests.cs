@@ -11,7 +11,7 @@ public sealed class RunnerContentTests
 {
     private const string Shown = "content/characters.json";
 
-    private static string RealText() => File.ReadAllText(Path.Combine(HomeSceneCoreTests.ContentFolder(), RunnerContent.FileName));
+    private static string RealText() => File.ReadAllText(Path.Combine(ContentFolder.Path, RunnerContent.FileName));
 
     private static RunnerContent Real() => RunnerContent.Read(ContentReader.Parse(RealText(), Shown));
 

@@ -2,7 +2,6 @@ using LaneRunner.Game.Core;
 using LaneRunner.Game.Scene;
 using LaneRunner.Game.Screens;
 using LaneRunner.Game.Services;
-using LaneRunner.Game.Tests.Sound;
 using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Tests.Screens;

@@ -2,7 +2,6 @@ using System.Text;
 using System.Text.Json;
 using LaneRunner.Game.Scene;
 using LaneRunner.Game.Screens;
-using LaneRunner.Game.Tests.Sound;
 using LaneRunner.Game.Track;
 using LaneRunner.Platform;
 
