@@ -25,12 +25,13 @@ else
     runner = BenchScene.Build(host.engine, options.items, options.items / 6, options.items / 3, options.items / 6);
 }
 
+// The street is counted as built; the game only once the warm-up has loaded its track.
+string scene = game ? "" : Describe();
 for (int i = 0; i < options.warmup; i++)
 {
     Frame(i);
 }
-string scene = string.Create(CultureInfo.InvariantCulture,
-    $"{options.scene}: {host.engine.Objects.Count} objects, {host.engine.physics.colliderCount} colliders, {host.engine.tweens.Count} tweens, {host.engine.tasks.Count} frame tasks");
+scene = (game ? Describe() : scene) + string.Create(CultureInfo.InvariantCulture, $", {host.engine.tasks.Count} frame tasks");
 
 using var sampler = options.allocations ? new AllocationSampler() : null;
 var stats = new FrameStats(options.frames);
@@ -61,6 +62,9 @@ if (options.output != null)
     File.WriteAllText(options.output, report);
 }
 return 0;
+
+string Describe() => string.Create(CultureInfo.InvariantCulture,
+    $"{options.scene}: {host.engine.Objects.Count} objects, {host.engine.physics.colliderCount} colliders, {host.engine.tweens.Count} tweens");
 
 void Frame(int index)
 {
