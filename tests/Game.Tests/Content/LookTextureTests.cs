@@ -18,7 +18,8 @@ public sealed class LookTextureTests
     [Fact]
     public void Parts_naming_a_texture_share_one_asset_and_keep_their_own_tiling_and_glow()
     {
-        var owner = new HeadlessHost().engine.CreateObject("House");
+        using var host = new HeadlessHost();
+        var owner = host.engine.CreateObject("House");
 
         LookBuilder.Build(owner, LookReader.Read(ContentReader.Parse(Json, "test.json"), "look"));
 
