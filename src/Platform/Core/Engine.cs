@@ -76,17 +76,11 @@ public sealed partial class Engine
     /// </summary>
     public SceneObject CreateObject(string name, Transform? parent, Action<SceneObject>? build)
     {
-        var obj = new SceneObject(this, name) { suspended = build != null };
-        objects.Add(obj);
-        if (parent != null)
-        {
-            obj.transform.SetParent(parent, false);
-        }
+        var obj = AddObject(name, parent, suspended: build != null);
         if (build != null)
         {
             build(obj);
-            obj.suspended = false;
-            obj.RefreshHierarchy();
+            Wake(obj);
         }
         return obj;
     }
@@ -96,12 +90,14 @@ public sealed partial class Engine
     {
         // Said plainly here, rather than as a null reference deep inside the clone.
         ArgumentNullException.ThrowIfNull(template);
-        return CreateObject(template.name + "(Clone)", parent, root =>
-        {
-            root.transform.position = position;
-            root.transform.eulerAngles = eulerAngles;
-            template.Build(root);
-        });
+        // Built in place rather than through a build action, so a clone made during a run
+        // allocates no closure of its own.
+        var root = AddObject(template.cloneName, parent, suspended: true);
+        root.transform.position = position;
+        root.transform.eulerAngles = eulerAngles;
+        template.Build(root);
+        Wake(root);
+        return root;
     }
 
     public SceneObject Instantiate(Template template) => Instantiate(template, Vec3.zero, Vec3.zero);
@@ -185,6 +181,24 @@ public sealed partial class Engine
 
     private void ReportFailure(Component component, Exception e) =>
         log.Error($"{component.GetType().Name} on {component.gameObject.name} failed: {e}");
+
+    private SceneObject AddObject(string name, Transform? parent, bool suspended)
+    {
+        var obj = new SceneObject(this, name) { suspended = suspended };
+        objects.Add(obj);
+        if (parent != null)
+        {
+            obj.transform.SetParent(parent, false);
+        }
+        return obj;
+    }
+
+    // Components added while the object was being built wake now, with their values in place.
+    private static void Wake(SceneObject obj)
+    {
+        obj.suspended = false;
+        obj.RefreshHierarchy();
+    }
 
     private void DestroyNow(SceneObject obj)
     {

@@ -16,6 +16,9 @@ public sealed class Template
 
     public string name { get; }
 
+    /// <summary>The name every clone gets, "name(Clone)"; made once, not for every clone.</summary>
+    internal string cloneName => field ??= name + "(Clone)";
+
     /// <summary>Optional values a designer attached to the template (e.g. a look for a shop preview).</summary>
     public object? tag { get; init; }
 
