@@ -7,7 +7,11 @@ using LaneRunner.Game.Tests.Track;
 
 namespace LaneRunner.Game.Tests.Core;
 
-/// <summary>A scene that is over leaves nothing class-wide behind for the next one to find.</summary>
+/// <summary>
+/// A scene that is over leaves nothing class-wide behind for the next one to find. The whole
+/// game, the item scene and the track rig rely on their components alone; the runner, ramp
+/// and sound fixtures also forget what they published by hand.
+/// </summary>
 [Collection(SceneCollection.Name)]
 public sealed class ClassWideTests
 {
@@ -24,17 +28,6 @@ public sealed class ClassWideTests
 
         Assert.Empty(ClassWide.StillSet());
         Assert.Throws<InvalidOperationException>(() => GameData.LoadCoin());
-    }
-
-    [Fact]
-    public void The_whole_game_clears_its_instances_through_its_own_components()
-    {
-        var game = new HomeGame(play: true);
-        game.StartRun();
-
-        game.host.Dispose();
-
-        Assert.Empty(ClassWide.StillSet());
     }
 
     private static IDisposable Build(string scene)
