@@ -10,6 +10,8 @@ namespace LaneRunner.Desktop.Rendering;
 /// says how far the part's colour tints a texel: opaque texels take the part's colour (a
 /// brick wall in any brick's colour), clear ones keep the texture's own (glass, window
 /// frames) and only take the light. How see-through a part is comes from its colour alone.
+/// In the atlas each vertex names its cell and the texture repeats inside that cell; the
+/// mipmap level is worked out from the unrepeated coordinates, so tile edges leave no seam.
 /// </summary>
 public sealed unsafe class WorldShader : IDisposable
 {
