@@ -51,7 +51,7 @@ public sealed class FillingTests
     [Fact]
     public void Empty_patterns_leave_the_floor_bare_and_the_pools_untouched()
     {
-        using var rig = BareTrack(2, 2, [Building([1, 2])], [Line(Column.Left, 2, 3)]);
+        using var rig = BareTrack(2, 2, [Building([1, 2])], [Line(ItemColumn.Left, 2, 3)]);
 
         var floor = Fill(rig, 0, 0);
         rig.track.patternBuilding = [new SetBuilding()];
@@ -112,7 +112,7 @@ public sealed class FillingTests
     [Fact]
     public void An_item_entry_stands_at_its_column_x_its_height_and_15_minus_its_slot()
     {
-        using var rig = BareTrack(1, 2, [new SetBuilding()], [ItemsAt((Column.SubRight, 3, 2, 1.5f), (Column.Middle, 7, 1, 2))]);
+        using var rig = BareTrack(1, 2, [new SetBuilding()], [ItemsAt((ItemColumn.SubRight, 3, 2, 1.5f), (ItemColumn.Middle, 7, 1, 2))]);
 
         var floor = Fill(rig);
 
@@ -137,8 +137,8 @@ public sealed class FillingTests
     [InlineData(-1f, 0f)]
     public void An_entry_that_names_no_template_places_nothing(float template, float height)
     {
-        using var rig = BareTrack(1, 2, [new SetBuilding()], [Line(Column.Left, 1, 1)]);
-        rig.track.patternItem = [ItemsAt((Column.Left, 4, template, height))];
+        using var rig = BareTrack(1, 2, [new SetBuilding()], [Line(ItemColumn.Left, 1, 1)]);
+        rig.track.patternItem = [ItemsAt((ItemColumn.Left, 4, template, height))];
 
         var floor = Fill(rig);
 
@@ -149,7 +149,7 @@ public sealed class FillingTests
     [Fact]
     public void Two_entries_of_one_template_in_a_column_take_the_first_two_clones_of_the_pool_in_slot_order()
     {
-        using var rig = BareTrack(1, 1, [new SetBuilding()], [ItemsAt((Column.Right, 2, 1, 0), (Column.Right, 9, 1, 0))]);
+        using var rig = BareTrack(1, 1, [new SetBuilding()], [ItemsAt((ItemColumn.Right, 2, 1, 0), (ItemColumn.Right, 9, 1, 0))]);
         var first = rig.track.item_Type_Script[0].itemList[0];
         var second = rig.track.item_Type_Script[0].itemList[1];
 
@@ -165,7 +165,7 @@ public sealed class FillingTests
     public void Items_are_placed_column_by_column_left_to_right_and_counted_into_the_column_counters()
     {
         using var rig = BareTrack(1, 2, [new SetBuilding()],
-            [ItemsAt((Column.Right, 0, 1, 0), (Column.Left, 5, 2, 0), (Column.Left, 6, 1, 0), (Column.Middle, 1, 1, 0))]);
+            [ItemsAt((ItemColumn.Right, 0, 1, 0), (ItemColumn.Left, 5, 2, 0), (ItemColumn.Left, 6, 1, 0), (ItemColumn.Middle, 1, 1, 0))]);
 
         var floor = Fill(rig);
 
@@ -180,7 +180,7 @@ public sealed class FillingTests
     [Fact]
     public void An_empty_pool_skips_the_entry_until_items_have_come_back()
     {
-        using var rig = BareTrack(1, 1, [new SetBuilding()], [Line(Column.Middle, 1, 1)]);
+        using var rig = BareTrack(1, 1, [new SetBuilding()], [Line(ItemColumn.Middle, 1, 1)]);
         var pool = rig.track.item_Type_Script[0].itemList;
         var taken = new List<Item>(pool);
         pool.Clear();
@@ -199,7 +199,7 @@ public sealed class FillingTests
     [Fact]
     public void Returning_an_item_appends_it_to_its_own_pool_and_zeroes_every_column_counter()
     {
-        using var rig = BareTrack(1, 3, [new SetBuilding()], [ItemsAt((Column.Left, 0, 3, 0), (Column.SubLeft, 0, 1, 0), (Column.Right, 0, 2, 0))]);
+        using var rig = BareTrack(1, 3, [new SetBuilding()], [ItemsAt((ItemColumn.Left, 0, 3, 0), (ItemColumn.SubLeft, 0, 1, 0), (ItemColumn.Right, 0, 2, 0))]);
         var floor = Fill(rig);
         Fill(rig);
         Assert.Equal([0, 0, 2], rig.track.amount_Item_Pattern_Left);

@@ -25,7 +25,7 @@ public sealed class PatternChoiceTests
         var items = new List<SetItem>();
         for (int p = 0; p < ItemPatterns; p++)
         {
-            items.Add(ItemsAt((Column.Middle, 0, p + 1, 0)));
+            items.Add(ItemsAt((ItemColumn.Middle, 0, p + 1, 0)));
         }
         return new TrackRig(BuildingPatterns, ItemPatterns, buildings, items, made =>
         {

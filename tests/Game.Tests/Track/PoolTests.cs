@@ -42,13 +42,13 @@ public sealed class PoolTests
     {
         {
             "5 Left and 4 SubLeft in the most demanding pattern",
-            [ItemsAt((Column.Left, 0, 2, 0), (Column.Left, 1, 2, 0), (Column.Left, 2, 2, 0), (Column.Left, 3, 2, 0), (Column.Left, 4, 2, 0),
-                (Column.SubLeft, 0, 2, 0), (Column.SubLeft, 1, 2, 0), (Column.SubLeft, 2, 2, 0), (Column.SubLeft, 3, 2, 0)),
-             Line(Column.Right, 2, 3)],
+            [ItemsAt((ItemColumn.Left, 0, 2, 0), (ItemColumn.Left, 1, 2, 0), (ItemColumn.Left, 2, 2, 0), (ItemColumn.Left, 3, 2, 0), (ItemColumn.Left, 4, 2, 0),
+                (ItemColumn.SubLeft, 0, 2, 0), (ItemColumn.SubLeft, 1, 2, 0), (ItemColumn.SubLeft, 2, 2, 0), (ItemColumn.SubLeft, 3, 2, 0)),
+             Line(ItemColumn.Right, 2, 3)],
             [1, 37, 1]
         },
-        { "all five columns count", [ItemsAt((Column.Left, 0, 3, 0), (Column.SubLeft, 0, 3, 0), (Column.Middle, 0, 3, 0), (Column.SubRight, 0, 3, 0), (Column.Right, 0, 3, 0))], [1, 1, 21] },
-        { "template numbers that are not whole or too large count for nothing", [ItemsAt((Column.Middle, 0, 1.5f, 0), (Column.Middle, 1, 4, 0), (Column.Middle, 2, 1, 2))], [5, 1, 1] },
+        { "all five columns count", [ItemsAt((ItemColumn.Left, 0, 3, 0), (ItemColumn.SubLeft, 0, 3, 0), (ItemColumn.Middle, 0, 3, 0), (ItemColumn.SubRight, 0, 3, 0), (ItemColumn.Right, 0, 3, 0))], [1, 1, 21] },
+        { "template numbers that are not whole or too large count for nothing", [ItemsAt((ItemColumn.Middle, 0, 1.5f, 0), (ItemColumn.Middle, 1, 4, 0), (ItemColumn.Middle, 2, 1, 2))], [5, 1, 1] },
     };
 
     [Theory]
@@ -64,7 +64,7 @@ public sealed class PoolTests
     [Fact]
     public void The_floor_count_scales_the_pools()
     {
-        using var rig = new TrackRig(1, 1, [Building([1, 1])], [Line(Column.Middle, 1, 3)], made => made.amountFloorSpawn = 6);
+        using var rig = new TrackRig(1, 1, [Building([1, 1])], [Line(ItemColumn.Middle, 1, 3)], made => made.amountFloorSpawn = 6);
         rig.SizePools();
 
         Assert.Equal([13], rig.track.amountBuildingSpawn);
@@ -74,7 +74,7 @@ public sealed class PoolTests
     [Fact]
     public void Clones_are_named_by_template_and_number_and_items_carry_their_template_number()
     {
-        using var rig = new TrackRig(2, 2, [Building([1, 2, 2])], [Line(Column.Left, 2, 2)]);
+        using var rig = new TrackRig(2, 2, [Building([1, 2, 2])], [Line(ItemColumn.Left, 2, 2)]);
         rig.Load();
 
         Assert.Equal(["Building[0][0]", "Building[0][1]", "Building[0][2]", "Building[0][3]", "Building[0][4]", "Building[1][0]"],
@@ -94,7 +94,7 @@ public sealed class PoolTests
     [Fact]
     public void After_loading_every_item_is_in_its_own_pool_or_on_a_floor_and_idle_clones_wait_parked()
     {
-        using var rig = new TrackRig(1, 2, [Building([1])], [Line(Column.Middle, 1, 4), Line(Column.Right, 2, 2)], made => made.isRandomPattern = true);
+        using var rig = new TrackRig(1, 2, [Building([1])], [Line(ItemColumn.Middle, 1, 4), Line(ItemColumn.Right, 2, 2)], made => made.isRandomPattern = true);
         rig.Load();
 
         rig.AssertEveryItemAccountedFor();

@@ -1,3 +1,4 @@
+using LaneRunner.Game.Track;
 using LaneRunner.Platform;
 using static LaneRunner.Game.Tests.Track.Patterns;
 
@@ -66,7 +67,7 @@ public sealed class RecyclingTests
     {
         var buildingRow = new int[buildings];
         Array.Fill(buildingRow, 1);
-        using var rig = new TrackRig(1, 1, [Building(buildingRow)], [Line(Column.Middle, 1, items)]);
+        using var rig = new TrackRig(1, 1, [Building(buildingRow)], [Line(ItemColumn.Middle, 1, items)]);
         LoadedWithRunner(out var runner, rig);
         var back = rig.track.queneFloor[0];
         Assert.Equal(items, back.getItem.Count);

@@ -1,3 +1,4 @@
+using LaneRunner.Game.Track;
 using LaneRunner.Platform;
 using static LaneRunner.Game.Tests.Track.Patterns;
 
@@ -11,7 +12,7 @@ public sealed class ResetTests
 
     private static TrackRig LoadedWithRunner(out SceneObject runner, Action<Game.Track.PatternSystem>? configure = null)
     {
-        var rig = new TrackRig(1, 1, [Building([1, 1], [1])], [Line(Column.Middle, 1, Items)], configure);
+        var rig = new TrackRig(1, 1, [Building([1, 1], [1])], [Line(ItemColumn.Middle, 1, Items)], configure);
         rig.Load();
         runner = rig.AddRunner(0);
         rig.host.Step();
@@ -142,7 +143,7 @@ public sealed class ResetTests
     [Fact]
     public void A_reset_before_the_pools_are_built_leaves_the_load_to_finish()
     {
-        using var rig = new TrackRig(2, 2, [Building([1, 2])], [Line(Column.Left, 1, 3)]);
+        using var rig = new TrackRig(2, 2, [Building([1, 2])], [Line(ItemColumn.Left, 1, 3)]);
         rig.host.Frames(3);
 
         rig.track.Reseted();

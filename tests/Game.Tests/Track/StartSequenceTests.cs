@@ -1,3 +1,4 @@
+using LaneRunner.Game.Track;
 using LaneRunner.Platform;
 using static LaneRunner.Game.Tests.Track.Patterns;
 
@@ -53,7 +54,7 @@ public sealed class StartSequenceTests
     [Fact]
     public void Floors_are_filled_where_they_stand_and_carry_their_buildings_and_items_with_them()
     {
-        using var rig = new TrackRig(1, 1, [Building([1])], [ItemsAt((Column.Middle, 15, 1, 0))]);
+        using var rig = new TrackRig(1, 1, [Building([1])], [ItemsAt((ItemColumn.Middle, 15, 1, 0))]);
         rig.Load();
 
         foreach (var floor in rig.track.queneFloor)
