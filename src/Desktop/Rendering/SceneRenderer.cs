@@ -12,7 +12,7 @@ namespace LaneRunner.Desktop.Rendering;
 /// primitive is transformed and lit here and gathered into one batch per texture, so the
 /// frame costs a handful of draw calls however many objects the street holds; the street's
 /// textures share one atlas, so lit, unlit and see-through parts make three batches in all.
-/// A renderer that has not moved keeps last frame's vertices. The game's
+/// A renderer that has not moved keeps last frame's vertices. The runner gets a round shadow. The game's
 /// world is left-handed (x to the runner's right) and GL is right-handed, so the whole
 /// world is drawn mirrored in x; the mirror turns triangle winding round, hence front-face
 /// culling while the scene is drawn.
@@ -27,6 +27,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     // How far the top of the sky leans from the background toward a deep summer blue.
     private const float ZenithShare = 0.45f;
+
+    // The runner's shadow lies on the street's surface, just above its lane lines.
+    private const string RunnerTag = "Player";
+    private const float StreetTop = 0f;
+    private const float ShadowLift = 0.03f;
+    private const float ShadowDarkness = 0.35f;
     private static readonly Platform.Color Zenith = new(0.38f, 0.58f, 0.88f);
 
     private readonly PrimitiveMeshes meshes = new();
@@ -35,6 +41,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureAtlas atlas = new();
     private readonly List<WorldBatch> batches = [];
     private readonly Dictionary<MeshRenderer, RendererVertices> made = [];
+    private readonly MeshRenderer shadow = new() { shape = Shape.Cylinder, size = new Vec3(0.85f, 0.004f, 0.85f) };
     private readonly Stack<RendererVertices>[] spare = [new(), new(), new(), new(), new()];
     private float[] normalLight = new float[64];
     private byte[] normalColours = new byte[64 * 4];
@@ -158,6 +165,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         frame++;
         for (int i = 0; i < objects.Count; i++)
         {
+            if (objects[i].tag == RunnerTag && objects[i].activeInHierarchy)
+            {
+                GatherShadow(objects[i].transform.position);
+            }
             var components = objects[i].Components;
             for (int c = 0; c < components.Count; c++)
             {
@@ -173,9 +184,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void Gather(MeshRenderer r)
+    private void Gather(MeshRenderer r) => Gather(r, r.transform.localToWorldMatrix);
+
+    /// <summary>A soft round shadow on the street under the runner: smaller and fainter the higher it jumps.</summary>
+    private void GatherShadow(Vec3 feet)
     {
-        var world = r.transform.localToWorldMatrix;
+        float lift = MathF.Max(feet.y - StreetTop, 0f);
+        float spread = 1f / (1f + lift * 0.4f);
+        shadow.color = new Platform.Color(0f, 0f, 0f, ShadowDarkness * spread);
+        var world = Matrix4x4.CreateScale(spread, 1f, spread) * Matrix4x4.CreateTranslation(feet.x, StreetTop + ShadowLift, feet.z);
+        Gather(shadow, world);
+    }
+
+    private void Gather(MeshRenderer r, Matrix4x4 world)
+    {
         var vertices = VerticesOf(r);
         vertices.seen = frame;
         if (!vertices.IsFor(r, world))
