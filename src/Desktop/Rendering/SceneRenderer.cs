@@ -12,10 +12,10 @@ namespace LaneRunner.Desktop.Rendering;
 /// primitive is transformed and lit here and gathered into one batch per texture, so the
 /// frame costs a handful of draw calls however many objects the street holds; the street's
 /// textures share one atlas, so lit, unlit and see-through parts make three batches in all.
-/// A renderer that has not moved keeps last frame's vertices. The runner gets a round shadow. The game's
-/// world is left-handed (x to the runner's right) and GL is right-handed, so the whole
-/// world is drawn mirrored in x; the mirror turns triangle winding round, hence front-face
-/// culling while the scene is drawn.
+/// A renderer that has not moved keeps last frame's vertices. The runner gets a round
+/// shadow. The game's world is left-handed (x to the runner's right) and GL is right-handed,
+/// so the whole world is drawn mirrored in x; the mirror turns triangle winding round, hence
+/// front-face culling while the scene is drawn.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
