@@ -6,7 +6,7 @@ namespace LaneRunner.Platform;
 /// </summary>
 public sealed class Log
 {
-    // Past this many lines the oldest are dropped, so a long session cannot grow without end.
+    // Past this many lines the oldest are dropped, so a long run cannot grow without end.
     private const int MaxKeptLines = 4096;
 
     private readonly List<LogLine> lines = [];
