@@ -19,6 +19,8 @@ public static partial class HomeScene
     {
         public const int ScreenOrder = 0;
         public const int CurtainOrder = 200;
+        private const float PedestalWidth = 2.4f;
+        private const float PedestalHeight = 0.2f;
 
         private static readonly Color SplashBack = new(0.08f, 0.12f, 0.24f);
         private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
@@ -28,7 +30,6 @@ public static partial class HomeScene
         {
             var coinIcon = GuiTextures.Disc("CoinIcon", Gold);
             var data = content.screens;
-            BuildStage(engine, data);
             var home = engine.CreateObject("ScenesManager", null, static o =>
             {
                 o.AddComponent<ScenesManager>();
@@ -43,18 +44,6 @@ public static partial class HomeScene
             manager.scenes.Add(Game(engine, data.powerUps, coinIcon));
             manager.scenes.Add(Selection(engine, content, coinIcon));
             manager.start = start.play ? SceneEnum.Game : SceneEnum.Splash;
-        }
-
-        private static void BuildStage(Engine engine, GameContent.ScreensData data)
-        {
-            var pedestal = engine.CreateObject("Stage", null, static o =>
-            {
-                var r = o.AddComponent<MeshRenderer>();
-                r.shape = Shape.Cylinder;
-                r.size = new Vec3(2.4f, 0.2f, 2.4f);
-                r.color = PedestalColor;
-            });
-            pedestal.transform.position = data.stage + new Vec3(0f, -0.1f, 0f);
         }
 
         /// <summary>A screen's root: its canvas and UI group, off until the screen switch shows it.</summary>
@@ -79,13 +68,36 @@ public static partial class HomeScene
             return obj;
         }
 
+        /// <summary>A character on its own pedestal; both stand in the object's first child, which a carousel sets back.</summary>
         private static SceneObject Model(Transform parent, RunnerCharacter character, int index)
         {
-            var obj = parent.gameObject.engine.CreateObject("Character " + index, parent);
+            var engine = parent.gameObject.engine;
+            var obj = engine.CreateObject("Character " + index, parent);
             // The runners are modelled facing down the street; on the menus they face the camera.
             obj.transform.localEulerAngles = new Vec3(0f, 180f, 0f);
-            RunnerModel.Build(obj, character.parts);
+            var stand = engine.CreateObject("Stand", obj.transform);
+            RunnerModel.Build(stand, character.parts);
+            var pedestal = engine.CreateObject("Pedestal", stand.transform, static o =>
+            {
+                var r = o.AddComponent<MeshRenderer>();
+                r.shape = Shape.Cylinder;
+                r.size = new Vec3(PedestalWidth, PedestalHeight, PedestalWidth);
+                r.color = PedestalColor;
+            });
+            pedestal.transform.localPosition = new Vec3(0f, -PedestalHeight / 2f, 0f);
             return obj;
+        }
+
+        /// <summary>Sets the characters beside the shown one back, so they read as waiting behind it.</summary>
+        private static void AddDepth(SceneObject carousel, CharacterData[] players, GameContent.ScreensData data)
+        {
+            var depth = carousel.AddComponent<CarouselDepth>();
+            depth.centre = data.stage.x;
+            depth.stands = new Transform[players.Length];
+            for (int i = 0; i < players.Length; i++)
+            {
+                depth.stands[i] = players[i].player!.transform.GetChild(0);
+            }
         }
 
         private static void BuildCurtain(Engine engine, ScenesManager manager, HomeController controller)
@@ -165,6 +177,7 @@ public static partial class HomeScene
             var shop = carousel.AddComponent<ShopCharacter>();
             shop.factorSpace = content.screens.characterSpacing;
             shop.players = Characters(carousel.transform, content);
+            AddDepth(carousel, shop.players, content.screens);
             Label(t, "Title", "Shop", 52, Top, new Vec2(0, 70), new Vec2(400, 70));
             shop.currentCoins = CoinPanel(t, "Coins", TopLeft, new Vec2(24, 70), coinIcon);
             UiFactory.Button(t, "Back", "Back", 30, TopRight, new Vec2(-24, 70), new Vec2(160, 60), ButtonGrey, controller.TitleButtonClick);
@@ -292,6 +305,7 @@ public static partial class HomeScene
             var selection = carousel.AddComponent<CharacterSelection>();
             selection.factorSpace = content.screens.characterSpacing;
             selection.players = Characters(carousel.transform, content);
+            AddDepth(carousel, selection.players, content.screens);
             SelectionLayout.Apply(selection, content.screens.selection, coinIcon);
             selection.notEnoughPanel = NotEnoughPanel(root.transform, selection.watchVideo, selection.closeNotEnough, new Vec2(0, -60));
             // The selection has no screen of its own in the list: it is the entry that names none.
