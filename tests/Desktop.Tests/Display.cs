@@ -63,6 +63,13 @@ public static class Display
         return Picture.Load(file);
     }
 
+    /// <summary>Only the game's window as a PNG, so that its pixels are in the window's own coordinates.</summary>
+    public static Picture GrabWindow(string window, string file)
+    {
+        Tool("import", "-window", window, file);
+        return Picture.Load(file);
+    }
+
     public static void Pause() => Thread.Sleep(EventGapMs);
 
     public static string Tool(string name, params string[] args)

@@ -8,6 +8,7 @@ public static class Looks
     public static readonly (int r, int g, int b) ButtonGreen = (46, 173, 82);
     public static readonly (int r, int g, int b) ButtonOrange = (242, 140, 31);
     public static readonly (int r, int g, int b) ButtonBlue = (41, 133, 235);
+    public static readonly (int r, int g, int b) ButtonGrey = (89, 97, 115);
 
     // The camera follows the runner, so it stays in this band across the middle of the screen.
     public const int RunnerLeft = 480;
@@ -29,6 +30,21 @@ public static class Looks
     {
         int count = picture.Count(cx - halfWidth, cy - halfHeight, cx + halfWidth, cy + halfHeight, test);
         return count / (4.0 * halfWidth * halfHeight);
+    }
+
+    /// <summary>The mean of the three channels over the rectangle, 0–255.</summary>
+    public static double Brightness(Picture picture, int x0, int y0, int x1, int y1)
+    {
+        long sum = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                var (r, g, b) = picture.At(x, y);
+                sum += r + g + b;
+            }
+        }
+        return sum / (3.0 * Math.Max(1, (x1 - x0) * (y1 - y0)));
     }
 
     /// <summary>The first character's jeans.</summary>
