@@ -23,7 +23,8 @@ public static partial class HomeScene
         private const float PedestalHeight = 0.2f;
 
         private static readonly Color SplashBack = new(0.08f, 0.12f, 0.24f);
-        private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+        // Dark enough that the street behind the run's panels reads as a backdrop, not as a view to make out.
+        private static readonly Color Dim = new(0f, 0f, 0f, 0.8f);
         private static readonly Color PedestalColor = new(0.85f, 0.85f, 0.9f);
 
         public static void Build(Engine engine, GameContent content, GameStart start)
