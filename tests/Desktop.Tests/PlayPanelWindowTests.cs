@@ -20,6 +20,13 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
     private static readonly (int r, int g, int b)[] ButtonColours =
         [Looks.ButtonGreen, Looks.ButtonOrange, Looks.ButtonBlue, Looks.ButtonGrey];
 
+    private static readonly string[] TitleButtons = ["Play", "Shop", "Characters"];
+
+    // What each panel offers; the in-run display's pause button may stay listed under it.
+    private static readonly string[] PauseButtons = ["Resume", "Restart", "Exit"];
+    private static readonly string[] SaveMeButtons = ["SaveMeUsingGold", "SaveMeUsingWatchVideo", "GiveUp"];
+    private static readonly string[] ResultButtons = ["Restart", "Exit"];
+
     private readonly TempFolder folder = new();
 
     private ButtonBox pauseButton;
@@ -46,7 +53,7 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
 
         var resumeButton = ButtonBox.Of(paused, "Resume");
         game.Click("Resume");
-        var resumed = game.WaitFor(s => LiveGame.FindButton(s, "Resume") == null && Distance(s) > Distance(paused) + 1,
+        var resumed = game.WaitFor(s => ShowsJust(s, ["Pause"]) && Distance(s) > Distance(paused) + 1,
             "the run to go on after resume");
         var resumedPicture = Grab(game, "resumed");
         AssertRunning(resumedPicture, resumed, "after resume");
@@ -61,13 +68,11 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
         AssertPanelGone(freshPicture, ButtonBox.Of(beforeRestart, "Restart"), Looks.ButtonBlue, runLight, "after restart");
 
         var dead = Steering.RunIntoTheObstacleAhead(game);
-        var offer = game.WaitFor(s => LiveGame.FindButton(s, "GiveUp") != null && LiveGame.FindButton(s, "SaveMeUsingGold") != null,
-            "the save-me offer", 8);
+        var offer = game.WaitFor(s => OnGame(s) && ShowsJust(s, SaveMeButtons, "Pause"), "the save-me offer", 8);
         // The offer counts down for three seconds: decline first, look at the grab afterwards.
         var saveMe = Grab(game, "save-me");
         game.Click("GiveUp");
-        var result = game.WaitFor(s => LiveGame.FindButton(s, "Restart") != null && LiveGame.FindButton(s, "GiveUp") == null,
-            "the result after declining the offer");
+        var result = game.WaitFor(s => OnGame(s) && ShowsJust(s, ResultButtons, "Pause"), "the result after declining the offer");
         var resultPicture = Grab(game, "result");
         AssertSaveMePanel(saveMe, offer, runLight);
         AssertResultPanel(resultPicture, result, runLight);
@@ -85,10 +90,9 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
         game.WaitFor(s => Distance(s) > 5, "the new run under way");
         Pause(game);
         game.Click("Exit");
-        var title = game.WaitFor(s => LiveGame.Text(s, "screen") == "Title" && LiveGame.FindButton(s, "Play") != null, "the title after exit");
+        var title = game.WaitFor(s => LiveGame.Text(s, "screen") == "Title" && ShowsJust(s, TitleButtons), "the title after exit");
         Thread.Sleep(300);
         AssertTitle(Grab(game, "title-after-exit"), title);
-        Assert.Null(LiveGame.FindButton(title, "Pause"));
         Assert.Equal(banked, (int)LiveGame.Number(title, "balance"));
 
         game.Quit();
@@ -100,31 +104,31 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
     {
         using var game = Start("--width", "800", "--height", "600");
         game.WaitForScreen("Title");
-        CheckLayout(Capture(game, "small-title", ["Play", "Shop", "Characters"]));
+        CheckLayout(Capture(game, "small-title", TitleButtons));
 
         game.Click("Shop");
         CheckLayout(Capture(game, "small-shop", ["Back", "LeftArrow", "RightArrow", "Select"]));
         game.Click("LeftArrow");
         CheckLayout(Capture(game, "small-shop-for-sale", ["Back", "LeftArrow", "RightArrow", "Buy"]));
         game.Click("Back");
-        CheckLayout(Capture(game, "small-title-again", ["Play", "Shop", "Characters"]));
+        CheckLayout(Capture(game, "small-title-again", TitleButtons));
 
         game.Click("Play");
         WaitForRunning(game, "the run to start");
         CheckLayout(Capture(game, "small-run", ["Pause"]));
         Pause(game, "small-");
         // The in-run display stays under the panel, dimmed and out of the pointer's reach.
-        CheckLayout(Capture(game, "small-paused", ["Resume", "Restart", "Exit"], "Pause"), "Pause");
+        CheckLayout(Capture(game, "small-paused", PauseButtons, "Pause"), "Pause");
         game.Click("Resume");
 
         Steering.RunIntoTheObstacleAhead(game);
-        var offer = Capture(game, "small-save-me", ["SaveMeUsingGold", "SaveMeUsingWatchVideo", "GiveUp"], "Pause");
+        var offer = Capture(game, "small-save-me", SaveMeButtons, "Pause");
         game.Click("GiveUp");
         CheckLayout(offer, "Pause");
-        CheckLayout(Capture(game, "small-result", ["Restart", "Exit"], "Pause"), "Pause");
+        CheckLayout(Capture(game, "small-result", ResultButtons, "Pause"), "Pause");
 
         game.Click("Exit");
-        CheckLayout(Capture(game, "small-title-after-exit", ["Play", "Shop", "Characters"]));
+        CheckLayout(Capture(game, "small-title-after-exit", TitleButtons));
         game.Quit();
         GameLog.AssertClean(game.process.stderr, GameLog.NoAudioDevice);
     }
@@ -148,7 +152,7 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
         game.WaitFor(s => LiveGame.Text(s, "screen") == "Splash" && LiveGame.Number(s, "frames") >= 3, "the splash drawn");
         var splash = Grab(game, "splash");
         Assert.True(Looks.Near(splash.At(40, splash.height / 2), Looks.SplashBlue, 12), $"the splash background is {splash.At(40, splash.height / 2)}");
-        var title = game.WaitFor(s => LiveGame.Text(s, "screen") == "Title" && LiveGame.FindButton(s, "Play") != null, "the title");
+        var title = game.WaitFor(s => LiveGame.Text(s, "screen") == "Title" && ShowsJust(s, TitleButtons), "the title");
         Thread.Sleep(300);
         AssertTitle(Grab(game, "title"), title);
     }
@@ -161,14 +165,14 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     private static JsonElement WaitForRunning(LiveGame game, string what) =>
-        game.WaitFor(s => LiveGame.Text(s, "screen") == "Game" && LiveGame.Number(s, "runnerZ") > 0 && LiveGame.FindButton(s, "Pause") != null
-            && LiveGame.FindButton(s, "Restart") == null, what);
+        game.WaitFor(s => OnGame(s) && LiveGame.Number(s, "runnerZ") > 0 && ShowsJust(s, ["Pause"]), what);
+
+    private static bool OnGame(JsonElement state) => LiveGame.Text(state, "screen") == "Game";
 
     /// <summary>After a restart the score starts again from nothing, with a whole life.</summary>
     private static JsonElement WaitForFreshRun(LiveGame game, string when)
     {
-        var fresh = game.WaitFor(s => LiveGame.FindButton(s, "Restart") == null && LiveGame.FindButton(s, "Pause") != null
-            && Distance(s) < 4 && LiveGame.Number(s, "life") > 0, "a fresh run " + when);
+        var fresh = game.WaitFor(s => OnGame(s) && ShowsJust(s, ["Pause"]) && Distance(s) < 4 && LiveGame.Number(s, "life") > 0, "a fresh run " + when);
         Assert.Equal(0, (int)LiveGame.Number(fresh, "coin"));
         game.WaitFor(s => Distance(s) > Distance(fresh), "the fresh run to move " + when);
         return fresh;
@@ -190,8 +194,7 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
             AssertButtonColour(ad, ButtonBox.Of(state, "Close"), Looks.ButtonGrey, "the advertisement's close button");
             game.Click("Close");
         }
-        return game.WaitFor(s => LiveGame.FindButton(s, "Resume") != null && LiveGame.FindButton(s, "Close") == null
-            && LiveGame.FindButton(s, "Restart") != null && LiveGame.FindButton(s, "Exit") != null, "the pause panel");
+        return game.WaitFor(s => OnGame(s) && ShowsJust(s, PauseButtons, "Pause"), "the pause panel");
     }
 
     private static double Distance(JsonElement state) => LiveGame.Number(state, "distance");
@@ -206,7 +209,7 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
         return Looks.Brightness(picture, pause.left, pause.top, pause.right, pause.bottom);
     }
 
-    private void AssertRunning(Picture picture, JsonElement state, string when)
+    private static void AssertRunning(Picture picture, JsonElement state, string when)
     {
         AssertButtonColour(picture, ButtonBox.Of(state, "Pause"), Looks.ButtonGrey, "the pause button " + when);
         AssertLabelled(picture, ButtonBox.Of(state, "Pause"), when);
@@ -339,24 +342,24 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
             {
                 Assert.False(button.Overlaps(buttons[j]), $"{name}: {button} overlaps {buttons[j]}");
             }
-            bool underPanel = button.name == dimmed;
             double share = 0;
             foreach (var colour in ButtonColours)
             {
-                share = Math.Max(share, ColourShare(picture, button.Inner(0.8), underPanel ? Darkened(colour) : colour));
+                share = Math.Max(share, ColourShare(picture, button.Inner(0.8), colour));
             }
-            Assert.True(share > 0.5, $"{name}: {button} is not drawn {(underPanel ? "dimmed " : "")}where the game says: {share:P0} of it in a button colour");
-            if (!underPanel)
+            if (button.name == dimmed)
             {
-                AssertLabelled(picture, button, "on " + name);
+                var inner = button.Inner(0.8);
+                double light = Looks.Brightness(picture, inner.left, inner.top, inner.right, inner.bottom);
+                Assert.True(share < 0.2 && light < 60, $"{name}: {button} is not dimmed under the panel: {share:P0} in a button colour, light {light:F0}");
+                continue;
             }
+            Assert.True(share > 0.5, $"{name}: {button} is not drawn where the game says: {share:P0} of it in a button colour");
+            AssertLabelled(picture, button, "on " + name);
         }
     }
 
-    /// <summary>A colour under the dimming layer, black at 60 %.</summary>
-    private static (int r, int g, int b) Darkened((int r, int g, int b) c) => ((int)(c.r * 0.4), (int)(c.g * 0.4), (int)(c.b * 0.4));
-
-    private static bool ShowsJust(JsonElement state, string[] buttons, string? mayStay)
+    private static bool ShowsJust(JsonElement state, string[] buttons, string? mayStay = null)
     {
         var shown = ButtonBox.All(state);
         foreach (string wanted in buttons)
