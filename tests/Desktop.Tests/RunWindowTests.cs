@@ -45,11 +45,15 @@ public sealed class RunWindowTests : IDisposable
 
         int runCoins = (int)LiveGame.Number(dead, "coin");
         int score = (int)LiveGame.Number(dead, "distance") + 10 * runCoins;
-        var banked = game.WaitFor(s => LiveGame.Number(s, "balance") == SavedCoins + runCoins, "the run's coins banked by the result");
+        // The coins are banked as the result opens; its buttons are listed once the panel shows.
+        var banked = game.WaitFor(
+            s => LiveGame.Number(s, "balance") == SavedCoins + runCoins && LiveGame.FindButton(s, "Restart") != null,
+            "the run's coins banked and the result shown");
         Assert.Equal(score, (int)LiveGame.Number(banked, "bestScore"));
-        Assert.NotNull(LiveGame.FindButton(banked, "Restart"));
+        var (_, restartY) = LiveGame.ButtonCentre(banked, "Restart");
         var result = Display.Grab(folder.File("result.png"));
-        Assert.True(result.Count(440, 358, 840, 408, p => Looks.Near(p, Looks.Gold, 50)) > 300, "the result does not say it is a new best");
+        // "New best!" stands in the row above the buttons.
+        Assert.True(result.Count(440, restartY - 115, 840, restartY - 65, p => Looks.Near(p, Looks.Gold, 50)) > 300, "the result does not say it is a new best");
 
         game.Quit();
         var atExit = GameProcess.ReadReport(report);
