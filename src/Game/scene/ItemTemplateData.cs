@@ -1,4 +1,5 @@
 using LaneRunner.Game.Items;
+using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Scene;
 
@@ -28,11 +29,11 @@ public sealed record ItemTemplateData(
         return new ItemTemplateData(
             entry.Text("name"),
             KindOf(entry),
-            entry.NonNegative("scoreAdd", 0f),
+            entry.Number("scoreAdd", 0f, ContentLimits.Value, 0f),
             entry.WholeNumber("decreaseLife", 0, 1000, 0),
-            entry.NonNegative("speedMove", 0f),
-            entry.NonNegative("duration", 0f),
-            entry.NonNegative("itemEffectValue", 0f),
+            entry.Number("speedMove", 0f, ContentLimits.Speed, 0f),
+            entry.Number("duration", 0f, ContentLimits.Seconds, 0f),
+            entry.Number("itemEffectValue", 0f, ContentLimits.Factor, 0f),
             LookReader.Read(entry, "look"),
             colliders);
     }
