@@ -65,7 +65,14 @@ public static class Program
         {
             return new MemorySettingsStore();
         }
-        return new FileSettingsStore(options.dataDir ?? FileSettingsStore.DefaultFolder(), log);
+        string? folder = options.dataDir ?? FileSettingsStore.DefaultFolder();
+        if (folder is null)
+        {
+            log.Error("No home folder to keep progress in (HOME and XDG_DATA_HOME are unset, empty or relative; "
+                + "give one with --data-dir): progress lasts only until the game quits");
+            return new MemorySettingsStore();
+        }
+        return new FileSettingsStore(folder, log);
     }
 
     private static IGame MakeGame(DesktopOptions options)

@@ -110,6 +110,10 @@ public sealed class WindowHost : IDisposable
 
     private static bool OpenWindow(DesktopOptions options, Log log)
     {
+        if (!DisplayProbe.IsReachable())
+        {
+            return false;
+        }
         SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (GraphicsDriver.HasGpu())

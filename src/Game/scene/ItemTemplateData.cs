@@ -28,7 +28,7 @@ public sealed record ItemTemplateData(
         }
         return new ItemTemplateData(
             entry.Text("name"),
-            KindOf(entry),
+            entry.Kind<Item.TypeItem>("kind"),
             entry.Number("scoreAdd", 0f, ContentLimits.Value, 0f),
             entry.WholeNumber("decreaseLife", 0, 1000, 0),
             entry.Number("speedMove", 0f, ContentLimits.Speed, 0f),
@@ -36,16 +36,6 @@ public sealed record ItemTemplateData(
             entry.Number("itemEffectValue", 0f, ContentLimits.Factor, 0f),
             LookReader.Read(entry, "look"),
             colliders);
-    }
-
-    private static Item.TypeItem KindOf(ContentReader entry)
-    {
-        string text = entry.Text("kind");
-        if (!Enum.TryParse(text, ignoreCase: false, out Item.TypeItem kind) || !Enum.IsDefined(kind) || char.IsDigit(text[0]))
-        {
-            throw entry.Fault($"'kind' must be one of {string.Join(", ", Enum.GetNames<Item.TypeItem>())}, not \"{text}\"");
-        }
-        return kind;
     }
 
     private static bool HasTrigger(List<ColliderData> colliders)

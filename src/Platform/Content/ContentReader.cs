@@ -123,6 +123,24 @@ public sealed partial class ContentReader
 
     public string Text(string field, string fallback) => Has(field) ? Text(field) : fallback;
 
+    /// <summary>
+    /// One of the names of <typeparamref name="T"/>, written exactly: no lists of names, no
+    /// numbers, no other case.
+    /// </summary>
+    public T Kind<T>(string field)
+        where T : struct, Enum
+    {
+        string text = Text(field);
+        foreach (var kind in Enum.GetValues<T>())
+        {
+            if (string.Equals(kind.ToString(), text, StringComparison.Ordinal))
+            {
+                return kind;
+            }
+        }
+        throw Fault($"'{field}' must be one of {string.Join(", ", Enum.GetNames<T>())}, not \"{text}\"");
+    }
+
     public bool Flag(string field, bool fallback)
     {
         if (!Has(field))
