@@ -26,6 +26,9 @@ public sealed partial class LaneRunnerGame : IGame
         WriteScreensReport(writer);
     }
 
+    /// <summary>A run still under way is settled as if given up, so leaving the game loses none of it.</summary>
+    public void Quit() => Screens.PlayGuiManager.instace?.SettleRun();
+
     partial void WriteTrackReport(Utf8JsonWriter writer);
 
     partial void WriteRunReport(Utf8JsonWriter writer);

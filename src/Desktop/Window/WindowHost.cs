@@ -86,6 +86,7 @@ public sealed class WindowHost : IDisposable
         }
         game.Build(engine);
         host.Loop(engine);
+        game.Quit();
         engine.Shutdown();
         host.stats?.Report(log);
         if (options.reportFile != null)

@@ -100,8 +100,28 @@ public abstract class CharacterCarousel : Component
         log.Info("Completed video with reward: " + reward.ToString(CultureInfo.InvariantCulture));
     }
 
-    protected void AddVideoReward() =>
-        engine.settings.SetInt(GameData.CoinKey, engine.settings.GetInt(GameData.CoinKey, 0) + VideoReward);
+    protected void AddVideoReward()
+    {
+        GameData.ChangeCoin(VideoReward);
+        coin = GameData.LoadCoin();
+    }
+
+    /// <summary>Buys the character in front with the saved balance, or shows that it is short.</summary>
+    /// <returns>True when the character was bought.</returns>
+    protected bool TryBuyShown(CharacterData character)
+    {
+        bool bought = GameData.TrySpendCoin(character.price);
+        coin = GameData.LoadCoin();
+        if (bought)
+        {
+            UnlockPlayer(indexSelect);
+        }
+        else
+        {
+            notEnoughPanel?.SetActive(true);
+        }
+        return bought;
+    }
 
     protected void PlayButtonSound()
     {

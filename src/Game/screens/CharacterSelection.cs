@@ -108,6 +108,7 @@ public sealed partial class CharacterSelection : CharacterCarousel
 
     private void ShowBalance(Gui gui)
     {
+        coin = GameData.LoadCoin();
         SetNumber(guiLabelCoinCurrent, coin, ref shownCoin);
         Place(guiLabelCoinCurrent);
         gui.DrawTexture(ScreenRect(iconCoinCurrent.rect), iconCoinCurrent.normal);
@@ -129,16 +130,9 @@ public sealed partial class CharacterSelection : CharacterCarousel
         {
             return;
         }
-        if (coin < character.price)
+        if (!TryBuyShown(character))
         {
-            notEnoughPanel?.SetActive(true);
             isEnable = false;
-        }
-        else
-        {
-            coin -= character.price;
-            GameData.SaveCoin(coin);
-            UnlockPlayer(indexSelect);
         }
         PlayButtonSound();
     }

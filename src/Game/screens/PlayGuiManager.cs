@@ -47,6 +47,9 @@ public sealed class PlayGuiManager : Component
     private int shownGold = -1;
     private int shownScore = -1;
 
+    // From the start of a run until its coins are banked, by the result or by leaving it.
+    private bool runUnderWay;
+
     /// <summary>True from the moment the result is shown until the next fresh run: the run's coins are banked.</summary>
     public bool resultShown { get; private set; }
 
@@ -149,6 +152,7 @@ public sealed class PlayGuiManager : Component
 
     public void ClickOnRestartButton()
     {
+        SettleRun();
         CancelCountdown();
         resultShown = false;
         HiddenAllGroup();
@@ -160,9 +164,10 @@ public sealed class PlayGuiManager : Component
 
     public void showInterstitalOnButtons() => ShowInterstitialThenRequest();
 
-    /// <summary>Leaves the run for the title; its coins are not banked.</summary>
+    /// <summary>Leaves the run for the title, settled as if given up.</summary>
     public void ClickOnExitButton()
     {
+        SettleRun();
         CancelCountdown();
         var camera = CameraFollow.instace;
         if (camera != null && camera.target != null)
@@ -171,6 +176,22 @@ public sealed class PlayGuiManager : Component
             camera.target = null;
         }
         ScenesManager.instance?.Load(SceneEnum.Title);
+    }
+
+    /// <summary>
+    /// A run left before its result (exit, restart, quitting the game) counts as given up: its
+    /// coins are banked and its score counts for the best, without showing the result.
+    /// </summary>
+    public void SettleRun()
+    {
+        var run = GameAttribute.gameAttribute;
+        if (!runUnderWay || run == null || run.gameObject.IsDestroyed)
+        {
+            return;
+        }
+        runUnderWay = false;
+        GameData.ReportNewScore(Score(run));
+        GameController.instace?.ResetGame();
     }
 
     public void ClickOnSaveMeButtonUsingCoin()
@@ -197,6 +218,7 @@ public sealed class PlayGuiManager : Component
         EnableGroup(resultGroup);
         EnableBlackScreen(true);
         resultShown = true;
+        runUnderWay = false;
         GameController.instace?.ResetGame();
         var run = GameAttribute.gameAttribute;
         if (run == null)
@@ -258,6 +280,7 @@ public sealed class PlayGuiManager : Component
             yield return null;
         }
         GameAttribute.gameAttribute!.Reset();
+        runUnderWay = true;
         yield return null;
     }
 

@@ -122,21 +122,25 @@ public sealed class SelectionTests : IDisposable
     }
 
     [Fact]
-    public void A_cached_video_raises_the_stored_balance_while_the_label_waits_for_the_next_visit()
+    public void A_cached_video_raises_the_balance_shown_and_the_one_the_next_purchase_spends()
     {
-        Open(coins: 100);
+        Open(coins: 800);
         Assert.True(game.host.RunUntil(() => ((Game.Services.ICachedAdService)game.ads).HasRewardedVideo("Default"), 120));
 
         selection.watchVideo();
         game.ads.Finish();
         game.host.Step();
-        Assert.Equal(600, game.settings.GetInt("Coin"));
-        Assert.Equal("100", selection.guiLabelCoinCurrent.guiText!.text);
+        Assert.Equal(1300, game.settings.GetInt("Coin"));
+        Assert.Equal("1300", selection.guiLabelCoinCurrent.guiText!.text);
 
-        game.manager.Load(SceneEnum.Title);
-        game.manager.Load(SceneEnum.None);
+        ClickDrawn(selection.btnArrowLeft);
         game.host.Step();
-        Assert.Equal("600", selection.guiLabelCoinCurrent.guiText.text);
+        ClickDrawn(selection.btnBuy);
+        game.host.Step();
+
+        Assert.Equal("True", game.settings.GetString("Player_1"));
+        Assert.Equal(500, game.settings.GetInt("Coin"));
+        Assert.Equal("500", selection.guiLabelCoinCurrent.guiText.text);
     }
 
     [Fact]
