@@ -37,11 +37,7 @@ public static class AtomicFile
     }
 
     /// <summary>Writes bytes already at hand.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
-    {
-        var copy = bytes.ToArray();
-        Write(path, stream => stream.Write(copy));
-    }
+    public static void Write(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
 
     /// <summary>Whether a file can be created in the folder of <paramref name="path"/>; throws what stops it.</summary>
     public static void CheckWritable(string path) => File.Delete(CreateTemporary(Path.GetFullPath(path)));
