@@ -20,6 +20,9 @@ public sealed class WindowHost : IDisposable
     private const float MaxFrameTime = 0.1f;
     private const int FallbackRefreshRate = 60;
 
+    // Closing a healthy audio device takes milliseconds.
+    private static readonly TimeSpan AudioCloseLimit = TimeSpan.FromSeconds(2);
+
     private static volatile bool quitRequested;
 
     private readonly DesktopOptions options;
@@ -101,12 +104,33 @@ public sealed class WindowHost : IDisposable
         scene.Dispose();
         fonts.Dispose();
         textures.Dispose();
-        if (audio is RaylibAudioBackend device)
-        {
-            device.Dispose();
-        }
-        CloseAudioDevice();
+        CloseAudio();
         CloseWindow();
+    }
+
+    /// <summary>
+    /// Lets go of the audio device, but never waits long for it: with the sound server gone,
+    /// closing the device can block for ever, and the game must still quit.
+    /// </summary>
+    private void CloseAudio()
+    {
+        var closing = new Thread(() =>
+        {
+            if (audio is RaylibAudioBackend device)
+            {
+                device.Dispose();
+            }
+            CloseAudioDevice();
+        })
+        {
+            IsBackground = true,
+            Name = "audio shutdown",
+        };
+        closing.Start();
+        if (!closing.Join(AudioCloseLimit))
+        {
+            log.Warning("The audio device did not close (the sound server may be gone); quitting without it");
+        }
     }
 
     private static bool OpenWindow(DesktopOptions options, Log log)
