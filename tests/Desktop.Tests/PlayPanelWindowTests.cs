@@ -8,7 +8,6 @@ namespace LaneRunner.Desktop.Tests;
 /// resume, restart, the save-me offer, the result and the way back to the title; and every
 /// screen laid out in a small window.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
 {
     // With this seed an obstacle comes into sight about 16 s into a run.
@@ -28,6 +27,7 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
     private static readonly string[] ResultButtons = ["Restart", "Exit"];
 
     private readonly TempFolder folder = new();
+    private readonly VirtualDisplay display = VirtualDisplay.Start();
 
     private ButtonBox pauseButton;
 
@@ -48,7 +48,7 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
         var paused = Pause(game);
         var pausedPicture = Grab(game, "paused");
         AssertPausePanel(pausedPicture, paused, runLight);
-        Thread.Sleep(600);
+        game.WaitFrames(36, "while paused");
         Assert.Equal(Distance(paused), Distance(game.State()));
 
         var resumeButton = ButtonBox.Of(paused, "Resume");
@@ -61,6 +61,9 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
 
         var beforeRestart = Pause(game);
         Assert.True(Distance(beforeRestart) > 15, $"the run did not get far before the restart: {Distance(beforeRestart)}");
+        // A run left by the restart is banked and scored as if given up.
+        int firstCoins = (int)LiveGame.Number(beforeRestart, "coin");
+        int firstScore = (int)Distance(beforeRestart) + 10 * firstCoins;
         game.Click("Restart");
         var fresh = WaitForFreshRun(game, "after the pause panel's restart");
         var freshPicture = Grab(game, "restarted");
@@ -77,9 +80,9 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
         AssertSaveMePanel(saveMe, offer, runLight);
         AssertResultPanel(resultPicture, result, runLight);
         int runCoins = (int)LiveGame.Number(dead, "coin");
-        int banked = SavedCoins + runCoins;
+        int banked = SavedCoins + firstCoins + runCoins;
         var settled = game.WaitFor(s => LiveGame.Number(s, "balance") == banked, "the run's coins banked by the result");
-        Assert.Equal((int)Distance(dead) + 10 * runCoins, (int)LiveGame.Number(settled, "bestScore"));
+        Assert.Equal(Math.Max(firstScore, (int)Distance(dead) + 10 * runCoins), (int)LiveGame.Number(settled, "bestScore"));
 
         game.Click("Restart");
         var again = WaitForFreshRun(game, "after the result's restart");
@@ -88,12 +91,12 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
         AssertPanelGone(againPicture, ButtonBox.Of(result, "Restart"), Looks.ButtonBlue, runLight, "after the result's restart");
 
         game.WaitFor(s => Distance(s) > 5, "the new run under way");
-        Pause(game);
+        var lastPause = Pause(game);
         game.Click("Exit");
         var title = game.WaitFor(s => LiveGame.Text(s, "screen") == "Title" && ShowsJust(s, TitleButtons), "the title after exit");
-        Thread.Sleep(300);
+        game.WaitFrames(18, "for the title to settle");
         AssertTitle(Grab(game, "title-after-exit"), title);
-        Assert.Equal(banked, (int)LiveGame.Number(title, "balance"));
+        Assert.Equal(banked + (int)LiveGame.Number(lastPause, "coin"), (int)LiveGame.Number(title, "balance"));
 
         game.Quit();
         GameLog.AssertClean(game.process.stderr, GameLog.NoAudioDevice);
@@ -135,6 +138,7 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose()
     {
+        display.Dispose();
         KeptPictures.Keep(folder, "play-panels");
         folder.Dispose();
     }
@@ -142,10 +146,10 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
     private LiveGame Start(params string[] extra)
     {
         File.WriteAllText(folder.File("settings.json"), $"{{ \"Coin\": {SavedCoins} }}");
-        return LiveGame.Start(folder.path, folder.File("report.json"), Seed, null, extra);
+        return LiveGame.Start(display, folder.path, folder.File("report.json"), Seed, null, extra);
     }
 
-    private Picture Grab(LiveGame game, string name) => Display.GrabWindow(game.window, folder.File(name + ".png"));
+    private Picture Grab(LiveGame game, string name) => display.GrabWindow(game.window, folder.File(name + ".png"));
 
     private void SplashThenTitle(LiveGame game)
     {
@@ -153,7 +157,7 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
         var splash = Grab(game, "splash");
         Assert.True(Looks.Near(splash.At(40, splash.height / 2), Looks.SplashBlue, 12), $"the splash background is {splash.At(40, splash.height / 2)}");
         var title = game.WaitFor(s => LiveGame.Text(s, "screen") == "Title" && ShowsJust(s, TitleButtons), "the title");
-        Thread.Sleep(300);
+        game.WaitFrames(18, "for the title to settle");
         AssertTitle(Grab(game, "title"), title);
     }
 
@@ -317,7 +321,7 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
     {
         var state = game.WaitFor(s => ShowsJust(s, buttons, mayStay), $"just the buttons {string.Join(", ", buttons)} on {name}");
         // Let a screen switch or the shop's carousel settle before the grab.
-        Thread.Sleep(LiveGame.Text(state, "screen") == "Shop" ? 900 : 250);
+        game.WaitFrames(LiveGame.Text(state, "screen") == "Shop" ? 54 : 15, "for the screen to settle");
         var picture = Grab(game, name);
         var after = game.State();
         Assert.True(ShowsJust(after, buttons, mayStay), $"{name}: the buttons changed while the picture was taken: {after}");

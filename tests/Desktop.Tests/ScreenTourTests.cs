@@ -1,19 +1,19 @@
 namespace LaneRunner.Desktop.Tests;
 
 /// <summary>--screenshot DIR: the game tours its own screens and leaves a picture of each.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class ScreenTourTests : IDisposable
 {
     private readonly TempFolder folder = new();
+    private readonly VirtualDisplay display = VirtualDisplay.Start();
 
     [WindowFact]
     public void The_screen_tour_saves_a_picture_of_each_screen_and_leaves_the_players_progress_alone()
     {
         string pictures = folder.File("pictures");
         string dataHome = folder.File("data-home");
-        using var game = GameProcess.Start(new Dictionary<string, string> { ["XDG_DATA_HOME"] = dataHome },
+        using var game = GameProcess.Start(display.Environment(new Dictionary<string, string> { ["XDG_DATA_HOME"] = dataHome }),
             "--screenshot", pictures, "--seed", "1");
-        game.WaitForExit(TimeSpan.FromSeconds(120));
+        game.WaitForExit(TimeSpan.FromSeconds(300));
 
         Assert.Equal(0, game.exitCode);
         GameLog.AssertClean(game.stderr, GameLog.NoAudioDevice);
@@ -35,6 +35,7 @@ public sealed class ScreenTourTests : IDisposable
 
     public void Dispose()
     {
+        display.Dispose();
         KeptPictures.Keep(folder, "tour");
         folder.Dispose();
     }

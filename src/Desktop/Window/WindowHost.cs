@@ -56,17 +56,18 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window, runs the game until it is closed, and returns the exit code.</summary>
     public static int Run(DesktopOptions options, IGame game, ISettingsStore settings, Log log)
     {
-        if (!OpenWindow(options, log))
-        {
-            log.Error("Cannot open a window: no display could be reached (set DISPLAY, or run with --headless)");
-            return 1;
-        }
+        // Asked for before the window opens: a request to quit while it opens still saves.
         using var quitOnSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
             quitRequested = true;
         };
+        if (!OpenWindow(options, log))
+        {
+            log.Error("Cannot open a window: no display could be reached (set DISPLAY, or run with --headless)");
+            return 1;
+        }
         using var host = new WindowHost(options, log);
         var tourInput = options.screenshotDir != null ? new TourInput(new RaylibInput()) : null;
         var engine = new Engine(new EngineOptions

@@ -154,8 +154,9 @@ public abstract class CharacterCarousel : Component
     {
         string stored = engine.settings.GetString(PlayerKeyPrefix + i.ToString(CultureInfo.InvariantCulture), "");
         log.Info(stored);
-        // Only "True" and "False" are ever written; anything else is taken as locked.
-        return stored.Length > 0 && bool.TryParse(stored, out bool unlocked) && unlocked;
+        // The game writes "True" and "False"; a flag written by hand as 1 or 0 means the same.
+        // Anything else is taken as locked.
+        return bool.TryParse(stored, out bool unlocked) ? unlocked : stored.Trim() == "1";
     }
 
     private IEnumerator WaitInput()

@@ -81,6 +81,10 @@ public sealed partial class ContentReader
             using var document = JsonDocument.Parse(utf8, DocumentOptions);
             return new ContentReader(document.RootElement.Clone(), shownName, "");
         }
+        catch (JsonException ex) when (ex.LineNumber is null && FindRepeatedKey(utf8.Span) is var (key, line, column))
+        {
+            throw new ContentException($"{shownName}: is not valid JSON at line {line}, column {column}: '{key}' is given twice in one object", ex);
+        }
         catch (JsonException ex)
         {
             throw new ContentException($"{shownName}: is not valid JSON at line {ex.LineNumber + 1}, column {ex.BytePositionInLine + 1}: {Reason(ex)}", ex);
@@ -214,6 +218,30 @@ public sealed partial class ContentReader
             column++;
             at += length;
         }
+    }
+
+    /// <summary>The first key given twice in one object, and where its second one stands (counted from 1).</summary>
+    private static (string key, int line, int column)? FindRepeatedKey(ReadOnlySpan<byte> utf8)
+    {
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var open = new Stack<HashSet<string>>();
+        while (reader.Read())
+        {
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.StartObject:
+                    open.Push(new HashSet<string>(StringComparer.Ordinal));
+                    break;
+                case JsonTokenType.EndObject:
+                    open.Pop();
+                    break;
+                case JsonTokenType.PropertyName when !open.Peek().Add(reader.GetString()!):
+                    var before = utf8[..(int)reader.TokenStartIndex];
+                    int lineStart = before.LastIndexOf((byte)'\n') + 1;
+                    return (reader.GetString()!, before.Count((byte)'\n') + 1, before.Length - lineStart + 1);
+            }
+        }
+        return null;
     }
 
     /// <summary>The parser's own sentence without its zero-based position, which the message already gives from 1.</summary>

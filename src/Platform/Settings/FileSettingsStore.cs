@@ -53,11 +53,12 @@ public sealed partial class FileSettingsStore : ISettingsStore
     {
         if (OperatingSystem.IsWindows())
         {
-            return DefaultFolder(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "");
+            return DefaultFolder(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "");
         }
         return DefaultFolder(
             Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+            // Not verified: a home folder that does not exist yet is still where progress belongs.
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify));
     }
 
     internal static string? DefaultFolder(string? dataHome, string? home)
