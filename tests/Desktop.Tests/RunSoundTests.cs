@@ -1,6 +1,7 @@
 namespace LaneRunner.Desktop.Tests;
 
 /// <summary>What a run sounds like through a real sound server: the music all along, a chime at every coin.</summary>
+[Collection(SoundCollection.Name)]
 public sealed class RunSoundTests : IDisposable
 {
     // The coin chime ends on E6; the music, in C major with square-wave leads, has no partial there.

@@ -20,6 +20,7 @@ public sealed class RunWindowTests : IDisposable
         using var game = LiveGame.Start(display, folder.path, report, Seed);
 
         SplashFillsItsBarThenTheTitleComes(game);
+        game.WaitFrames(18, "for the title to settle");
         var title = display.Grab(folder.File("title.png"));
         var (playX, playY) = LiveGame.ButtonCentre(game.WaitForButton("Play"), "Play");
         Assert.True(Looks.Share(title, playX, playY, 100, 30, p => Looks.Near(p, Looks.ButtonGreen)) > 0.8, "the green play button is not where the game says");
@@ -120,8 +121,7 @@ public sealed class RunWindowTests : IDisposable
         double jumpedAt = LiveGame.Number(game.State(), "time");
         game.WaitFor(s => LiveGame.Number(s, "time") >= jumpedAt + 1.5, "a second and a half of play, for the jump to land");
         game.Key("s");
-        // The roll curls the runner up over its first frames.
-        game.WaitFrames(8, "into the roll");
+        game.WaitFor(s => s.TryGetProperty("rolling", out var rolls) && rolls.GetBoolean(), "the runner to roll", 2);
         int rolling = Looks.OnRunner(display.Grab(folder.File("roll.png")), Looks.IsDashRed);
         int upright = Looks.OnRunner(running, Looks.IsDashRed);
         Assert.True(rolling < upright / 3, $"S did not curl the runner up: {rolling} red pixels, {upright} while running");

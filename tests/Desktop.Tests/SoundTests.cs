@@ -1,5 +1,6 @@
 namespace LaneRunner.Desktop.Tests;
 
+[Collection(SoundCollection.Name)]
 public sealed class SoundTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -21,6 +22,23 @@ public sealed class SoundTests : IDisposable
 
         Assert.DoesNotContain("No audio device", live.process.stderr);
         Assert.True(quiet < 200, $"the demo should be silent before the click, peak {quiet}");
+    }
+
+    [WindowFact]
+    public void When_the_sound_server_goes_away_the_game_plays_on_silently_and_still_quits_promptly()
+    {
+        var server = SoundServer.Start(folder.path);
+        using var live = LiveGame.Start(display, folder.path, folder.File("report.json"), seed: 2, server.environment, "--play");
+        live.WaitFor(s => s.TryGetProperty("loadingComplete", out var done) && done.GetBoolean(), "the track to load");
+
+        server.Dispose();
+        live.WaitFrames(60, "after the sound server went away");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        live.Quit();
+
+        Assert.Equal(0, live.process.exitCode);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"quitting took {clock.Elapsed.TotalSeconds:F1} s");
+        Assert.DoesNotContain("No audio device", live.process.stderr);
     }
 
     [WindowFact]
