@@ -13,7 +13,7 @@ public sealed class DemoWindowTests : IDisposable
     public void The_window_draws_the_lit_scene_and_the_interface_and_answers_real_clicks_held_keys_and_taps()
     {
         string report = folder.File("report.json");
-        using var live = LiveGame.Start(display, folder.path, report, seed: 1, null, "--demo");
+        using var live = LiveGame.Start(display, folder.Path, report, seed: 1, null, "--demo");
         var game = live.process;
         string window = live.window;
         live.WaitFor(s => LiveGame.Number(s, "frames") >= 3, "the demo drawn");
@@ -47,7 +47,7 @@ public sealed class DemoWindowTests : IDisposable
     [WindowFact]
     public void A_resized_window_keeps_the_interface_anchored_and_scaled_to_fit()
     {
-        using var live = LiveGame.Start(display, folder.path, folder.File("report.json"), seed: 1, null, "--demo");
+        using var live = LiveGame.Start(display, folder.Path, folder.File("report.json"), seed: 1, null, "--demo");
         var game = live.process;
         string window = live.window;
 

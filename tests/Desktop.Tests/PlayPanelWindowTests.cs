@@ -146,7 +146,7 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
     private LiveGame Start(params string[] extra)
     {
         File.WriteAllText(folder.File("settings.json"), $"{{ \"Coin\": {SavedCoins} }}");
-        return LiveGame.Start(display, folder.path, folder.File("report.json"), Seed, null, extra);
+        return LiveGame.Start(display, folder.Path, folder.File("report.json"), Seed, null, extra);
     }
 
     private Picture Grab(LiveGame game, string name) => display.GrabWindow(game.window, folder.File(name + ".png"));

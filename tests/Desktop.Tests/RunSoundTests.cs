@@ -16,13 +16,13 @@ public sealed class RunSoundTests : IDisposable
     [WindowFact]
     public void A_run_plays_its_music_without_gaps_and_a_chime_when_a_coin_is_picked_up()
     {
-        using var server = SoundServer.Start(folder.path);
+        using var server = SoundServer.Start(folder.Path);
         string raw = folder.File("run.raw");
         var marks = new List<(int sample, int coin)>();
         int musicFrom;
         using (var recording = server.Record(raw))
         {
-            using var game = LiveGame.Start(display, folder.path, folder.File("report.json"), seed: 2, server.environment, "--play");
+            using var game = LiveGame.Start(display, folder.Path, folder.File("report.json"), seed: 2, server.environment, "--play");
             game.WaitFor(s => s.TryGetProperty("loadingComplete", out var done) && done.GetBoolean(), "the track to load");
             musicFrom = RecordedSamples(raw) + Samples.Rate * 3 / 10;
             int last = 0;

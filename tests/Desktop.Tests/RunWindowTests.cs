@@ -17,7 +17,7 @@ public sealed class RunWindowTests : IDisposable
     {
         File.WriteAllText(folder.File("settings.json"), $"{{ \"Coin\": {SavedCoins} }}");
         string report = folder.File("report.json");
-        using var game = LiveGame.Start(display, folder.path, report, Seed);
+        using var game = LiveGame.Start(display, folder.Path, report, Seed);
 
         SplashFillsItsBarThenTheTitleComes(game);
         game.WaitFrames(18, "for the title to settle");
@@ -61,7 +61,7 @@ public sealed class RunWindowTests : IDisposable
         Assert.Equal((SavedCoins + runCoins, score), (atExit.GetProperty("balance").GetInt32(), atExit.GetProperty("bestScore").GetInt32()));
         GameLog.AssertClean(game.process.stderr, GameLog.NoAudioDevice);
 
-        using var again = LiveGame.Start(display, folder.path, report, Seed);
+        using var again = LiveGame.Start(display, folder.Path, report, Seed);
         var restarted = again.WaitForScreen("Title");
         Assert.Equal(SavedCoins + runCoins, (int)LiveGame.Number(restarted, "balance"));
         Assert.Equal(score, (int)LiveGame.Number(restarted, "bestScore"));

@@ -44,7 +44,7 @@ public sealed class SavedProgressTests : IDisposable
         File.WriteAllText(folder.File("settings.json.bak"), Backup);
         string report = folder.File("report.json");
 
-        var game = GameProcess.Run("--headless", "--frames", "5", "--data-dir", folder.path, "--report", report);
+        var game = GameProcess.Run("--headless", "--frames", "5", "--data-dir", folder.Path, "--report", report);
 
         Assert.Equal(0, game.exitCode);
         var printed = GameLog.Complaints(game.stderr);
@@ -58,13 +58,13 @@ public sealed class SavedProgressTests : IDisposable
         }
         var state = GameProcess.ReadReport(report);
         Assert.Equal((balance, best), (state.GetProperty("balance").GetInt32(), state.GetProperty("bestScore").GetInt32()));
-        var kept = Directory.GetFiles(folder.path, "settings.json.corrupt-*");
+        var kept = Directory.GetFiles(folder.Path, "settings.json.corrupt-*");
         Assert.True(keptAside == (kept.Length == 1), $"{damage}: kept {kept.Length} copies");
         if (keptAside)
         {
             Assert.Equal(bytes, File.ReadAllBytes(kept[0]));
         }
-        Assert.Empty(Directory.GetFiles(folder.path, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
     }
 
     public void Dispose() => folder.Dispose();

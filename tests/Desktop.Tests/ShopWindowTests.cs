@@ -14,7 +14,7 @@ public sealed class ShopWindowTests : IDisposable
     {
         File.WriteAllText(folder.File("settings.json"), $"{{ \"Coin\": {SavedCoins} }}");
         string report = folder.File("report.json");
-        using var game = LiveGame.Start(display, folder.path, report, seed: 5);
+        using var game = LiveGame.Start(display, folder.Path, report, seed: 5);
         game.WaitForScreen("Title");
         game.WaitFrames(18, "for the title to settle");
         Assert.True(StageShows(display.Grab(folder.File("title-before.png")), Looks.IsDashRed), "the title does not show the first character");
@@ -50,7 +50,7 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Contains("\"Player_1\": \"True\"", saved);
         Assert.Contains("\"SelectPlayer\": 1", saved);
 
-        using var again = LiveGame.Start(display, folder.path, report, seed: 5);
+        using var again = LiveGame.Start(display, folder.Path, report, seed: 5);
         var restarted = again.WaitForScreen("Title");
         Assert.Equal(SavedCoins - SecondCharacterPrice, (int)LiveGame.Number(restarted, "balance"));
         again.WaitFrames(18, "for the title to settle");

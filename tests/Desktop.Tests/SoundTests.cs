@@ -9,9 +9,9 @@ public sealed class SoundTests : IDisposable
     [WindowFact]
     public void A_click_is_heard_through_the_sound_server()
     {
-        using var server = SoundServer.Start(folder.path);
+        using var server = SoundServer.Start(folder.Path);
         using var recording = server.Record(folder.File("recording.raw"));
-        using var live = LiveGame.Start(display, folder.path, folder.File("report.json"), seed: 1, server.environment, "--demo");
+        using var live = LiveGame.Start(display, folder.Path, folder.File("report.json"), seed: 1, server.environment, "--demo");
         live.WaitFor(s => LiveGame.Number(s, "frames") >= 30, "half a second of the demo");
         int quiet = recording.Peak();
 
@@ -27,8 +27,8 @@ public sealed class SoundTests : IDisposable
     [WindowFact]
     public void When_the_sound_server_goes_away_the_game_plays_on_silently_and_still_quits_promptly()
     {
-        var server = SoundServer.Start(folder.path);
-        using var live = LiveGame.Start(display, folder.path, folder.File("report.json"), seed: 2, server.environment, "--play");
+        var server = SoundServer.Start(folder.Path);
+        using var live = LiveGame.Start(display, folder.Path, folder.File("report.json"), seed: 2, server.environment, "--play");
         live.WaitFor(s => s.TryGetProperty("loadingComplete", out var done) && done.GetBoolean(), "the track to load");
 
         server.Dispose();
@@ -45,7 +45,7 @@ public sealed class SoundTests : IDisposable
     public void Without_a_sound_server_the_game_runs_silent_and_says_so_once()
     {
         var silent = new Dictionary<string, string> { ["PULSE_SERVER"] = "unix:" + folder.File("nothing-here") };
-        using var live = LiveGame.Start(display, folder.path, folder.File("report.json"), seed: 1, silent, "--demo");
+        using var live = LiveGame.Start(display, folder.Path, folder.File("report.json"), seed: 1, silent, "--demo");
         var game = live.process;
         game.Quit();
 
