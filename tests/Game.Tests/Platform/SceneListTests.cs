@@ -12,7 +12,7 @@ public sealed class SceneListTests : IDisposable
 
     private Engine engine => host.engine;
 
-    public SceneListTests() => engine.SetScene(e =>
+    public SceneListTests() => engine.SetScene("Home", e =>
     {
         builds++;
         level = e.CreateObject("Level").AddComponent<Probe>();
@@ -36,7 +36,7 @@ public sealed class SceneListTests : IDisposable
         Assert.Equal(1, builds);
         Assert.Same(before, level);
         Assert.False(before!.gameObject.IsDestroyed);
-        Assert.Equal(SceneList.Home, engine.scenes.activeScene);
+        Assert.Equal("Home", engine.scenes.activeScene);
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public sealed class SceneListTests : IDisposable
         var keptChild = engine.CreateObject("Kept child", kept.transform);
         host.Step();
 
-        engine.scenes.LoadScene(SceneList.Home);
+        engine.scenes.LoadScene("Home");
         Assert.False(old.gameObject.IsDestroyed);
         host.Step();
 
@@ -59,5 +59,19 @@ public sealed class SceneListTests : IDisposable
         Assert.Same(level!.gameObject, engine.Find("Level"));
         Assert.False(kept.IsDestroyed);
         Assert.False(keptChild.IsDestroyed);
+    }
+
+    [Fact]
+    public void Loading_another_registered_scene_builds_that_one_and_reloading_keeps_it()
+    {
+        int menuBuilds = 0;
+        engine.SetScene("Menu", _ => menuBuilds++);
+        host.Step();
+
+        engine.scenes.LoadScene("Menu");
+        host.Step();
+
+        Assert.Equal(("Menu", 2, 1), (engine.scenes.activeScene, menuBuilds, builds));
+        Assert.True(level!.gameObject.IsDestroyed);
     }
 }
