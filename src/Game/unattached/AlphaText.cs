@@ -1,6 +1,6 @@
 using LaneRunner.Platform;
 
-namespace LaneRunner.Game.Screens;
+namespace LaneRunner.Game.Unattached;
 
 /// <summary>Makes its on-screen element blink: a grey whose alpha follows a sine wave.</summary>
 public sealed class AlphaText : Component

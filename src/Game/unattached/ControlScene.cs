@@ -1,6 +1,6 @@
 using LaneRunner.Platform;
 
-namespace LaneRunner.Game.Screens;
+namespace LaneRunner.Game.Unattached;
 
 /// <summary>A screen that waits for any key or touch, then loads the project scene "Shop" half a second later.</summary>
 public sealed class ControlScene : Component

@@ -1,6 +1,6 @@
 using LaneRunner.Platform;
 
-namespace LaneRunner.Game.Services;
+namespace LaneRunner.Game.Unattached;
 
 /// <summary>
 /// Keeps an object's meshes from being culled: the static meshes get boxes grown by 20 units

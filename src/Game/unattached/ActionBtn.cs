@@ -1,6 +1,6 @@
 using LaneRunner.Platform;
 
-namespace LaneRunner.Game.Screens;
+namespace LaneRunner.Game.Unattached;
 
 /// <summary>A textured on-screen button that loads a project scene when clicked.</summary>
 public sealed class ActionBtn : Component

@@ -1,6 +1,6 @@
 using LaneRunner.Platform;
 
-namespace LaneRunner.Game.Services;
+namespace LaneRunner.Game.Unattached;
 
 /// <summary>
 /// Marks a point of the scene for the designers with a small sphere in its colour while the
