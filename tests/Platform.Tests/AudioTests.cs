@@ -1,6 +1,6 @@
 using LaneRunner.Platform;
 
-namespace LaneRunner.Game.Tests.Platform;
+namespace LaneRunner.Platform.Tests;
 
 /// <summary>The clip lasts 0.1 s: six frames of 1/60 s.</summary>
 public sealed class AudioTests : IDisposable

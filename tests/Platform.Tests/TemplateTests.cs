@@ -1,6 +1,6 @@
 using LaneRunner.Platform;
 
-namespace LaneRunner.Game.Tests.Platform;
+namespace LaneRunner.Platform.Tests;
 
 /// <summary>Templates and clones, destroying objects, and finding them.</summary>
 public sealed class TemplateTests : IDisposable

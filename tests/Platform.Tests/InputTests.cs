@@ -1,6 +1,6 @@
 using LaneRunner.Platform;
 
-namespace LaneRunner.Game.Tests.Platform;
+namespace LaneRunner.Platform.Tests;
 
 /// <summary>Input is a snapshot taken at the start of each frame from what the host reports.</summary>
 public sealed class InputTests : IDisposable

@@ -1,6 +1,6 @@
 using LaneRunner.Platform;
 
-namespace LaneRunner.Game.Tests.Platform;
+namespace LaneRunner.Platform.Tests;
 
 /// <summary>
 /// Each clip turns the part "Leg" about x from 0 to its clip's angle over one second, so the

@@ -1,7 +1,7 @@
 using System.Text;
 using LaneRunner.Platform;
 
-namespace LaneRunner.Game.Tests.Platform;
+namespace LaneRunner.Platform.Tests;
 
 public sealed class FileSettingsStoreRecoveryTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Collections;
 using LaneRunner.Platform;
 
-namespace LaneRunner.Game.Tests.Platform;
+namespace LaneRunner.Platform.Tests;
 
 /// <summary>One frame runs its stages in a fixed order, which the game's timing rules rely on.</summary>
 public sealed class FrameOrderTests : IDisposable

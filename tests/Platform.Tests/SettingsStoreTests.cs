@@ -1,6 +1,6 @@
 using LaneRunner.Platform;
 
-namespace LaneRunner.Game.Tests.Platform;
+namespace LaneRunner.Platform.Tests;
 
 /// <summary>What every settings store answers, whether it keeps values on disk or not.</summary>
 public sealed class SettingsStoreTests : IDisposable

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using LaneRunner.Platform;
 
-namespace LaneRunner.Game.Tests.Platform;
+namespace LaneRunner.Platform.Tests;
 
 /// <summary>
 /// Kills a process that saves without pause and checks what the next start finds. The main file

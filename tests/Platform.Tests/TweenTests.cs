@@ -1,6 +1,6 @@
 using LaneRunner.Platform;
 
-namespace LaneRunner.Game.Tests.Platform;
+namespace LaneRunner.Platform.Tests;
 
 /// <summary>A tween made between frames first advances in the next frame, by that frame's time.</summary>
 public sealed class TweenTests : IDisposable

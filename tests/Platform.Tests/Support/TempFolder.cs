@@ -1,4 +1,4 @@
-namespace LaneRunner.Game.Tests.Platform;
+namespace LaneRunner.Platform.Tests;
 
 /// <summary>A fresh folder under the system temp folder, removed with everything in it.</summary>
 public sealed class TempFolder : IDisposable

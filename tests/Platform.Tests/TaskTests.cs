@@ -1,7 +1,7 @@
 using System.Collections;
 using LaneRunner.Platform;
 
-namespace LaneRunner.Game.Tests.Platform;
+namespace LaneRunner.Platform.Tests;
 
 public sealed class TaskTests : IDisposable
 {

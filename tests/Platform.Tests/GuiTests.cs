@@ -1,6 +1,6 @@
 using LaneRunner.Platform;
 
-namespace LaneRunner.Game.Tests.Platform;
+namespace LaneRunner.Platform.Tests;
 
 /// <summary>
 /// GUI rectangles are in pixels from the top left of the 1280 x 720 window; input reports the

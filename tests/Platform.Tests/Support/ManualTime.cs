@@ -1,4 +1,4 @@
-namespace LaneRunner.Game.Tests.Platform;
+namespace LaneRunner.Platform.Tests;
 
 /// <summary>A clock that only moves when the test says so.</summary>
 public sealed class ManualTime : TimeProvider

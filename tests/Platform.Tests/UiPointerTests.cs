@@ -1,6 +1,6 @@
 using LaneRunner.Platform;
 
-namespace LaneRunner.Game.Tests.Platform;
+namespace LaneRunner.Platform.Tests;
 
 /// <summary>
 /// The window is 1280 x 720 and the canvas lays out at scale 1. Pointer positions are given
