@@ -26,9 +26,9 @@ public sealed partial class LaneRunnerGame : IGame
         WriteScreensReport(writer);
     }
 
-    partial void WriteTrackReport(Utf8JsonWriter writer);
+    static partial void WriteTrackReport(Utf8JsonWriter writer);
 
-    partial void WriteRunReport(Utf8JsonWriter writer);
+    static partial void WriteRunReport(Utf8JsonWriter writer);
 
-    partial void WriteScreensReport(Utf8JsonWriter writer);
+    static partial void WriteScreensReport(Utf8JsonWriter writer);
 }
