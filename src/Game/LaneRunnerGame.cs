@@ -17,7 +17,7 @@ public sealed partial class LaneRunnerGame : IGame
         this.start = start;
     }
 
-    public void Build(Engine engine) => engine.SetScene(engine => HomeScene.Build(engine, content, start));
+    public void Build(Engine engine) => engine.SetScene(HomeScene.Name, engine => HomeScene.Build(engine, content, start));
 
     public void WriteReport(Utf8JsonWriter writer)
     {
@@ -29,9 +29,9 @@ public sealed partial class LaneRunnerGame : IGame
     /// <summary>A run still under way is settled as if given up, so leaving the game loses none of it.</summary>
     public void Quit() => Screens.PlayGuiManager.instace?.SettleRun();
 
-    partial void WriteTrackReport(Utf8JsonWriter writer);
+    static partial void WriteTrackReport(Utf8JsonWriter writer);
 
-    partial void WriteRunReport(Utf8JsonWriter writer);
+    static partial void WriteRunReport(Utf8JsonWriter writer);
 
-    partial void WriteScreensReport(Utf8JsonWriter writer);
+    static partial void WriteScreensReport(Utf8JsonWriter writer);
 }
