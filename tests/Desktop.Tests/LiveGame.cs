@@ -84,6 +84,14 @@ public sealed class LiveGame : IDisposable
         return WaitFor(s => Number(s, "frames") >= start + count, $"{count} frames drawn {why}", 5 + count / 30.0);
     }
 
+    /// <summary>Waits for <paramref name="seconds"/> more of game time, however long a busy machine takes.</summary>
+    public JsonElement WaitGameTime(double seconds, string why)
+    {
+        double from = Number(State(), "time");
+        double start = double.IsNaN(from) ? 0 : from;
+        return WaitFor(s => Number(s, "time") >= start + seconds, $"{seconds} s of game time {why}", 5 + seconds);
+    }
+
     public JsonElement WaitForScreen(string screen, double seconds = 15) =>
         WaitFor(s => Text(s, "screen") == screen, "the " + screen + " screen", seconds);
 

@@ -321,7 +321,15 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
     {
         var state = game.WaitFor(s => ShowsJust(s, buttons, mayStay), $"just the buttons {string.Join(", ", buttons)} on {name}");
         // Let a screen switch or the shop's carousel settle before the grab.
-        game.WaitFrames(LiveGame.Text(state, "screen") == "Shop" ? 54 : 15, "for the screen to settle");
+        if (LiveGame.Text(state, "screen") == "Shop")
+        {
+            game.WaitGameTime(0.9, "for the carousel to settle");
+        }
+        else
+        {
+            // A switched screen is drawn in full from the frame after the switch.
+            game.WaitFrames(3, "for the screen to be drawn");
+        }
         var picture = Grab(game, name);
         var after = game.State();
         Assert.True(ShowsJust(after, buttons, mayStay), $"{name}: the buttons changed while the picture was taken: {after}");

@@ -81,7 +81,8 @@ public sealed class RunWindowTests : IDisposable
         // A few frames in, so the grab sees the splash drawn rather than the window's first blank frame.
         var splashState = game.WaitFor(s => LiveGame.Text(s, "screen") == "Splash" && LiveGame.Number(s, "frames") >= 3, "the splash drawn");
         var splash = display.Grab(folder.File("splash.png"));
-        Assert.True(Looks.Near(splash.At(40, 40), Looks.SplashBlue, 12), $"the splash background is {splash.At(40, 40)}");
+        // Beside the bar, below where the banner may already stand.
+        Assert.True(Looks.Near(splash.At(40, 360), Looks.SplashBlue, 12), $"the splash background is {splash.At(40, 360)}");
         Assert.True(splash.Count(320, 390, 960, 410, p => Looks.Near(p, Looks.Gold)) > 0 || LiveGame.Number(splashState, "loadingPercent") < 5,
             "the splash shows no progress bar");
         double last = 0;
@@ -110,6 +111,8 @@ public sealed class RunWindowTests : IDisposable
     private static void WaitForLane(LiveGame game, string lane) =>
         game.WaitFor(s => LiveGame.Text(s, "lane") == lane, "the runner in the " + lane + " lane", 3);
 
+    private static bool Rolling(JsonElement state) => state.TryGetProperty("rolling", out var rolls) && rolls.GetBoolean();
+
     /// <summary>A jump lifts the runner's legs up the screen; a roll curls it up so that little of its jacket shows.</summary>
     private void JumpAndRoll(LiveGame game)
     {
@@ -121,7 +124,9 @@ public sealed class RunWindowTests : IDisposable
         double jumpedAt = LiveGame.Number(game.State(), "time");
         game.WaitFor(s => LiveGame.Number(s, "time") >= jumpedAt + 1.5, "a second and a half of play, for the jump to land");
         game.Key("s");
-        game.WaitFor(s => s.TryGetProperty("rolling", out var rolls) && rolls.GetBoolean(), "the runner to roll", 2);
+        double rolledAt = LiveGame.Number(game.WaitFor(Rolling, "the runner to roll", 2), "time");
+        // A fifth of a second of game time into the roll, the runner is curled up.
+        game.WaitFor(s => LiveGame.Number(s, "time") >= rolledAt + 0.2 || !Rolling(s), "the roll to curl the runner up", 2);
         int rolling = Looks.OnRunner(display.Grab(folder.File("roll.png")), Looks.IsDashRed);
         int upright = Looks.OnRunner(running, Looks.IsDashRed);
         Assert.True(rolling < upright / 3, $"S did not curl the runner up: {rolling} red pixels, {upright} while running");

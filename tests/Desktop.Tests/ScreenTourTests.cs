@@ -20,7 +20,8 @@ public sealed class ScreenTourTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(dataHome, "lanerunner")), "the tour wrote into the player's data folder");
 
         var splash = Picture.Load(Path.Combine(pictures, "splash.png"));
-        Assert.True(Looks.Near(splash.At(40, 40), Looks.SplashBlue, 12) && splash.Count(320, 390, 960, 410, p => Looks.Near(p, Looks.Gold)) > 2000,
+        // Beside the bar, below where the banner may already stand.
+        Assert.True(Looks.Near(splash.At(40, 360), Looks.SplashBlue, 12) && splash.Count(320, 390, 960, 410, p => Looks.Near(p, Looks.Gold)) > 2000,
             "splash.png shows no filling progress bar");
         var title = Picture.Load(Path.Combine(pictures, "title.png"));
         Assert.True(Looks.Share(title, 640, 632, 120, 35, p => Looks.Near(p, Looks.ButtonGreen)) > 0.7, "title.png has no play button");

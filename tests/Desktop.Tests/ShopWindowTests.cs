@@ -45,6 +45,9 @@ public sealed class ShopWindowTests : IDisposable
         Assert.True(Looks.OnRunner(run, Looks.IsMiraPurple) > 1500, "the bought character is not the one running");
         Assert.True(Looks.OnRunner(run, Looks.IsDashRed) < 300, "the first character still runs");
         game.Quit();
+        // Quitting mid-run banks the run's coins on top of what the purchase left.
+        int balance = GameProcess.ReadReport(report).GetProperty("balance").GetInt32();
+        Assert.True(balance >= SavedCoins - SecondCharacterPrice, $"the purchase took more than its price: {balance} left");
 
         string saved = File.ReadAllText(folder.File("settings.json"));
         Assert.Contains("\"Player_1\": \"True\"", saved);
@@ -52,7 +55,7 @@ public sealed class ShopWindowTests : IDisposable
 
         using var again = LiveGame.Start(display, folder.Path, report, seed: 5);
         var restarted = again.WaitForScreen("Title");
-        Assert.Equal(SavedCoins - SecondCharacterPrice, (int)LiveGame.Number(restarted, "balance"));
+        Assert.Equal(balance, (int)LiveGame.Number(restarted, "balance"));
         again.WaitFrames(18, "for the title to settle");
         Assert.True(StageShows(display.Grab(folder.File("title-restarted.png")), Looks.IsMiraPurple), "the selection was lost on restart");
         again.Quit();
