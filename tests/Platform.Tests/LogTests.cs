@@ -5,7 +5,7 @@ namespace LaneRunner.Platform.Tests;
 public sealed class LogTests
 {
     [Fact]
-    public void A_long_session_keeps_only_the_recent_lines_but_hands_every_line_to_the_host()
+    public void Hours_of_play_keep_only_the_recent_lines_but_hands_every_line_to_the_host()
     {
         var log = new Log();
         int written = 0;

@@ -24,7 +24,7 @@ public sealed partial class LocalAdService : Component, IVideoAdService, ICached
     /// <summary>Reward amount the cached service hands with a completed rewarded video.</summary>
     public int rewardAmount = 1;
 
-    // Past this many calls the oldest half is dropped, so a long session cannot grow without end.
+    // Past this many calls the oldest half is dropped, so hours of play cannot grow it without end.
     internal const int MaxKeptCalls = 1024;
 
     /// <summary>The calls the game made, in order, e.g. "Show rewardedVideo": the recent ones only.</summary>

@@ -48,7 +48,7 @@ public sealed class AdsTests : IDisposable
     private int Count(string call) => service.calls.FindAll(c => c == call).Count;
 
     [Fact]
-    public void A_long_session_keeps_only_the_recent_calls()
+    public void Hours_of_play_keep_only_the_recent_calls()
     {
         for (int i = 0; i < 3 * LocalAdService.MaxKeptCalls; i++)
         {
