@@ -25,6 +25,7 @@ public sealed class StepPoses
 
     private readonly Dictionary<Transform, Pose> byTransform = [];
     private readonly List<Pose> poses = [];
+    private readonly Stack<Pose> spare = new();
     private int frame;
 
     /// <summary>How far the frame lies from the last step toward the next one, 0 to 1.</summary>
@@ -63,11 +64,11 @@ public sealed class StepPoses
     {
         if (!byTransform.TryGetValue(transform, out var pose))
         {
-            var now = transform.localToWorldMatrix;
-            pose = new Pose(transform, now) { asked = frame };
+            pose = spare.Count > 0 ? spare.Pop() : new Pose();
+            pose.Follow(transform, frame);
             byTransform.Add(transform, pose);
             poses.Add(pose);
-            return now;
+            return pose.after;
         }
         pose.asked = frame;
         return Between(pose.before, pose.after, blend);
@@ -104,15 +105,25 @@ public sealed class StepPoses
                 byTransform.Remove(pose.transform);
                 poses[i] = poses[^1];
                 poses.RemoveAt(poses.Count - 1);
+                spare.Push(pose);
             }
         }
     }
 
-    private sealed class Pose(Transform transform, Matrix4x4 now)
+    // Kept for reuse once let go, so pooled objects coming back into sight allocate nothing.
+    private sealed class Pose
     {
-        public readonly Transform transform = transform;
-        public Matrix4x4 before = now;
-        public Matrix4x4 after = now;
+        public Transform transform = null!;
+        public Matrix4x4 before;
+        public Matrix4x4 after;
         public int asked;
+
+        public void Follow(Transform followed, int frame)
+        {
+            transform = followed;
+            after = followed.localToWorldMatrix;
+            before = after;
+            asked = frame;
+        }
     }
 }
