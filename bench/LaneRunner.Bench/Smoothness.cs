@@ -34,6 +34,8 @@ public static class Smoothness
         var lastStep = new Track("runner, unblended");
         long blendTicks = 0;
         long stepTicks = 0;
+        long bytesAtStart = 0;
+        long blendBytes = 0;
         int drawn = 0;
         double realTime = 0;
         for (int i = 0; i < warmup + frames; i++)
@@ -43,8 +45,10 @@ public static class Smoothness
             long start = Stopwatch.GetTimestamp();
             stepper.Advance(frameTime, realTime);
             long stepped = Stopwatch.GetTimestamp();
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             drawn = AskForEveryRenderer(host.engine, poses);
             long blended = Stopwatch.GetTimestamp();
+            long bytesBlending = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             if (Controller.instace is not { } body || host.engine.mainCamera is not { } eye)
             {
                 continue;
@@ -54,22 +58,25 @@ public static class Smoothness
             float eyeZ = poses.PositionOf(eye.transform).z;
             if (i < warmup)
             {
+                bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
                 continue;
             }
             stepTicks += stepped - start;
+            blendBytes += bytesBlending;
             blendTicks += blended - stepped;
             bool moving = GameAttribute.gameAttribute is { isPlaying: true, pause: false, life: > 0f };
             runner.Add(bodyZ, moving);
             camera.Add(eyeZ, moving);
             lastStep.Add(body.transform.position.z, moving);
         }
+        double bytesPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - bytesAtStart) / Math.Max(frames, 1);
         stutters = runner.repeats > 0 || camera.repeats > 0;
         var report = new StringBuilder();
         report.Append(CultureInfo.InvariantCulture,
             $"smoothness at {rate:0} Hz: {frames} frames of {frameTime * 1000f:0.000} ms, steps of {stepper.step * 1000f:0.000} ms, {stepper.steps} steps in all, {poses.count} objects followed, {drawn} renderers asked per frame\n");
         report.Append(runner.Report()).Append(camera.Report()).Append(lastStep.Report());
         report.Append(CultureInfo.InvariantCulture,
-            $"cost per frame: steps {Micros(stepTicks, frames):0} µs, blending {Micros(blendTicks, frames):0.0} µs; recording one step's poses {RecordCost(poses):0.0} µs\n");
+            $"cost per frame: steps {Micros(stepTicks, frames):0} µs, blending {Micros(blendTicks, frames):0.0} µs; managed bytes {bytesPerFrame:0.##} (of which blending {(double)blendBytes / Math.Max(frames, 1):0.##}); recording one step's poses {RecordCost(poses):0.0} µs\n");
         report.Append(GameScene.Summary());
         return report.ToString();
     }

@@ -149,7 +149,7 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
 
     private void SplashThenTitle(LiveGame game)
     {
-        game.WaitFor(s => LiveGame.Text(s, "screen") == "Splash" && LiveGame.Number(s, "frames") >= 3, "the splash drawn");
+        game.WaitFor(s => LiveGame.Text(s, "screen") == "Splash" && LiveGame.Number(s, "drawnFrames") >= 3, "the splash drawn");
         var splash = Grab(game, "splash");
         Assert.True(Looks.Near(splash.At(40, splash.height / 2), Looks.SplashBlue, 12), $"the splash background is {splash.At(40, splash.height / 2)}");
         var title = game.WaitFor(s => LiveGame.Text(s, "screen") == "Title" && ShowsJust(s, TitleButtons), "the title");
