@@ -73,7 +73,7 @@ public static class Smoothness
         stutters = runner.repeats > 0 || camera.repeats > 0;
         var report = new StringBuilder();
         report.Append(CultureInfo.InvariantCulture,
-            $"smoothness at {rate:0} Hz: {frames} frames of {frameTime * 1000f:0.000} ms, steps of {stepper.step * 1000f:0.000} ms, {stepper.steps} steps in all, {poses.count} objects followed, {drawn} renderers asked per frame\n");
+            $"smoothness at {rate:0} Hz: {frames} frames of {frameTime * 1000f:0.000} ms, steps of {FixedStepper.Step * 1000f:0.000} ms, {stepper.steps} steps in all, {poses.count} objects followed, {drawn} renderers asked per frame\n");
         report.Append(runner.Report()).Append(camera.Report()).Append(lastStep.Report());
         report.Append(CultureInfo.InvariantCulture,
             $"cost per frame: steps {Micros(stepTicks, frames):0} µs, blending {Micros(blendTicks, frames):0.0} µs; managed bytes {bytesPerFrame:0.##} (of which blending {(double)blendBytes / Math.Max(frames, 1):0.##}); recording one step's poses {RecordCost(poses):0.0} µs\n");

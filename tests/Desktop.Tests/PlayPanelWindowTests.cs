@@ -145,7 +145,11 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
         return LiveGame.Start(folder.path, folder.File("report.json"), Seed, null, extra);
     }
 
-    private Picture Grab(LiveGame game, string name) => Display.GrabWindow(game.window, folder.File(name + ".png"));
+    private Picture Grab(LiveGame game, string name)
+    {
+        game.WaitForDrawing();
+        return Display.GrabWindow(game.window, folder.File(name + ".png"));
+    }
 
     private void SplashThenTitle(LiveGame game)
     {

@@ -9,16 +9,16 @@ namespace LaneRunner.Platform;
 /// </summary>
 public sealed class FixedStepper
 {
-    public const float DefaultStep = 1f / 120f;
-
-    /// <summary>Enough to keep up with a display down to 20 frames a second.</summary>
-    public const int MaxStepsPerFrame = 6;
+    /// <summary>Length of one step in seconds.</summary>
+    public const float Step = 1f / 120f;
 
     /// <summary>
-    /// The most game time one frame may owe. A stall (a dragged window, a breakpoint) is
-    /// dropped beyond this rather than replayed as hundreds of steps.
+    /// The most steps one frame runs, and so the most game time a frame may owe (0.1 s): real
+    /// time is kept down to 10 frames a second, where the drawing is what costs and a step is
+    /// cheap beside it. A stall (a dragged window, a breakpoint) is dropped beyond this rather
+    /// than replayed as hundreds of steps.
     /// </summary>
-    public const double MaxBacklog = 0.1;
+    public const int MaxStepsPerFrame = 12;
 
     // Frame times that add up to a whole number of steps can fall a rounding error short of it;
     // the step is then run now rather than one frame late.
@@ -29,18 +29,13 @@ public sealed class FixedStepper
     private readonly StepPoses? poses;
     private double accumulator;
 
-    public FixedStepper(Engine engine, FrameInput? input, StepPoses? poses, float step = DefaultStep)
+    public FixedStepper(Engine engine, FrameInput? input, StepPoses? poses)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(step);
         this.engine = engine;
         this.input = input;
         this.poses = poses;
-        this.step = step;
         engine.time.CountDrawnFramesApart();
     }
-
-    /// <summary>Length of one step in seconds.</summary>
-    public float step { get; }
 
     /// <summary>Steps run since the start.</summary>
     public long steps { get; private set; }
@@ -52,11 +47,11 @@ public sealed class FixedStepper
     public int Advance(float frameTime, double realTimeSinceStartup)
     {
         input?.Sample();
-        accumulator = Math.Min(accumulator + Math.Max(frameTime, 0f), MaxBacklog);
-        int count = Math.Min((int)((accumulator + Tolerance) / step), MaxStepsPerFrame);
+        accumulator = Math.Min(accumulator + Math.Max(frameTime, 0f), MaxStepsPerFrame * (double)Step);
+        int count = (int)((accumulator + Tolerance) / Step);
         for (int i = 0; i < count; i++)
         {
-            engine.Step(step, realTimeSinceStartup);
+            engine.Step(Step, realTimeSinceStartup);
             steps++;
             // Only the last two steps of a frame are ever blended between.
             if (i >= count - 2)
@@ -64,8 +59,8 @@ public sealed class FixedStepper
                 poses?.Record();
             }
         }
-        accumulator = Math.Max(accumulator - count * (double)step, 0.0);
-        blend = (float)Math.Min(accumulator / step, 1.0);
+        accumulator = Math.Max(accumulator - count * (double)Step, 0.0);
+        blend = (float)Math.Min(accumulator / Step, 1.0);
         poses?.BeginFrame(blend);
         engine.time.CountDrawnFrame();
         return count;

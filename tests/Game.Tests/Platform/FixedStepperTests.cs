@@ -5,7 +5,7 @@ namespace LaneRunner.Game.Tests.Platform;
 /// <summary>The window's fixed steps: whole steps paid for by frame time, the rest carried over, stalls dropped.</summary>
 public sealed class FixedStepperTests : IDisposable
 {
-    private const float Step = FixedStepper.DefaultStep;
+    private const float Step = FixedStepper.Step;
 
     private readonly HeadlessHost host = new();
     private readonly FixedStepper stepper;
@@ -95,8 +95,8 @@ public sealed class FixedStepperTests : IDisposable
         }
 
         Assert.All(ran, n => Assert.InRange(n, 0, FixedStepper.MaxStepsPerFrame));
-        // The stall is worth at most the backlog; then the game goes on at two steps a frame.
-        long owed = (long)Math.Round(FixedStepper.MaxBacklog / Step) + 10 * 2;
+        // The stall is worth one frame of the most steps; then the game goes on at two steps a frame.
+        long owed = FixedStepper.MaxStepsPerFrame + 10 * 2;
         Assert.Equal(owed, stepper.steps - before);
         Assert.Equal(2, ran[^1]);
     }

@@ -9,9 +9,9 @@ namespace LaneRunner.Game.Tests.Platform;
 public sealed class FrameInputTests : IDisposable
 {
     // Frame times that run no step, one step and four steps.
-    private const float NoStep = FixedStepper.DefaultStep / 4f;
-    private const float OneStep = FixedStepper.DefaultStep;
-    private const float FourSteps = FixedStepper.DefaultStep * 4f;
+    private const float NoStep = FixedStepper.Step / 4f;
+    private const float OneStep = FixedStepper.Step;
+    private const float FourSteps = FixedStepper.Step * 4f;
 
     private readonly HeadlessHost host = new(width: 800, height: 600);
     private readonly FrameInput frameInput;
