@@ -30,12 +30,12 @@ public static class GameScene
 
     public static void Frame(HeadlessHost host)
     {
-        ClearPath(host);
+        ClearPath();
         host.Step();
     }
 
     /// <summary>Puts away the obstacles just ahead of the runner, so the run goes on.</summary>
-    public static void ClearPath(HeadlessHost host)
+    public static void ClearPath()
     {
         if (Controller.instace is { } runner && PatternSystem.instance is { loadingComplete: true } track)
         {

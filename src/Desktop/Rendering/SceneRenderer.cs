@@ -13,9 +13,10 @@ namespace LaneRunner.Desktop.Rendering;
 /// frame costs a handful of draw calls however many objects the street holds; the street's
 /// textures share one atlas, so lit, unlit and see-through parts make three batches in all.
 /// A renderer that has not moved keeps last frame's vertices. The runner gets a round
-/// shadow. Objects and camera are placed between the game's last two steps (<see cref="StepPoses"/>). The game's world is left-handed (x to the runner's right) and GL is right-handed,
-/// so the whole world is drawn mirrored in x; the mirror turns triangle winding round, hence
-/// front-face culling while the scene is drawn.
+/// shadow. Objects and the camera are placed between the game's last two steps
+/// (<see cref="StepPoses"/>). The game's world is left-handed (x to the runner's right) and
+/// GL is right-handed, so the whole world is drawn mirrored in x; the mirror turns triangle
+/// winding round, hence front-face culling while the scene is drawn.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
