@@ -105,6 +105,7 @@ public sealed class StepPoses
                 byTransform.Remove(pose.transform);
                 poses[i] = poses[^1];
                 poses.RemoveAt(poses.Count - 1);
+                pose.Release();
                 spare.Push(pose);
             }
         }
@@ -125,5 +126,8 @@ public sealed class StepPoses
             before = after;
             asked = frame;
         }
+
+        // A destroyed object is not kept alive by the spare record that followed it.
+        public void Release() => transform = null!;
     }
 }
