@@ -11,6 +11,7 @@ public static class RunReport
         using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         writer.WriteStartObject();
         writer.WriteNumber("frames", engine.time.frameCount);
+        writer.WriteNumber("drawnFrames", engine.time.drawnFrameCount);
         game.WriteReport(writer);
         writer.WriteEndObject();
     });

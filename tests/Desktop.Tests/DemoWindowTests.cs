@@ -16,7 +16,7 @@ public sealed class DemoWindowTests : IDisposable
         using var live = LiveGame.Start(display, folder.Path, report, seed: 1, null, "--demo");
         var game = live.process;
         string window = live.window;
-        live.WaitFor(s => LiveGame.Number(s, "frames") >= 3, "the demo drawn");
+        live.WaitFor(s => LiveGame.Number(s, "drawnFrames") >= 3, "the demo drawn");
 
         var before = display.Grab(folder.File("before.png"));
         Assert.True(IsSky(before.At(640, 100)), $"sky expected at the top, saw {before.At(640, 100)}");
@@ -28,9 +28,9 @@ public sealed class DemoWindowTests : IDisposable
         display.Click(window, 640, 720 - ButtonCentreFromBottom);
         display.Key(window, "d");
         live.WaitFor(s => LiveGame.Number(s, "clicks") == 2 && LiveGame.Number(s, "lane") == 1, "both clicks counted and the box in the right lane");
-        int frames = (int)LiveGame.Number(live.State(), "frames");
-        // The box glides to its lane: a few more frames and it stands there.
-        live.WaitFor(s => LiveGame.Number(s, "frames") >= frames + 30, "the box to settle in its lane");
+        // The box glides to its lane: half a second and it stands there.
+        live.WaitGameTime(0.5, "for the box to settle in its lane");
+        live.WaitForDrawing();
         var after = display.Grab(folder.File("after.png"));
         Assert.True(after.Count(360, 300, 520, 460, IsRed) < before.Count(360, 300, 520, 460, IsRed) / 2,
             "the red box did not move to the right lane after D");
@@ -52,9 +52,8 @@ public sealed class DemoWindowTests : IDisposable
         string window = live.window;
 
         display.Resize(window, 800, 600);
-        int frames = (int)LiveGame.Number(live.WaitFor(s => LiveGame.Number(s, "frames") >= 3, "the demo drawn"), "frames");
         // Frames drawn after the resize are laid out for the new size.
-        live.WaitFor(s => LiveGame.Number(s, "frames") >= frames + 10, "frames drawn at the new size");
+        live.WaitForDrawing(10);
         var picture = display.Grab(folder.File("resized.png"));
 
         // The interface is laid out for 1280×720 and scales by the tighter of the two ratios.

@@ -76,12 +76,14 @@ public sealed class LiveGame : IDisposable
         }
     }
 
-    /// <summary>Waits for the game to draw <paramref name="count"/> more frames, however long a busy machine takes.</summary>
-    public JsonElement WaitFrames(int count, string why)
+    /// <summary>
+    /// Waits until the window has drawn a few frames after the report last read, so a grab shows
+    /// what that report said rather than a frame drawn before it.
+    /// </summary>
+    public void WaitForDrawing(int frames = 3)
     {
-        double from = Number(State(), "frames");
-        double start = double.IsNaN(from) ? 0 : from;
-        return WaitFor(s => Number(s, "frames") >= start + count, $"{count} frames drawn {why}", 5 + count / 30.0);
+        double drawn = Number(State(), "drawnFrames");
+        WaitFor(s => Number(s, "drawnFrames") >= drawn + frames, $"{frames} more frames drawn");
     }
 
     /// <summary>Waits for <paramref name="seconds"/> more of game time, however long a busy machine takes.</summary>

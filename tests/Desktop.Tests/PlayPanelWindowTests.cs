@@ -48,7 +48,7 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
         var paused = Pause(game);
         var pausedPicture = Grab(game, "paused");
         AssertPausePanel(pausedPicture, paused, runLight);
-        game.WaitFrames(36, "while paused");
+        game.WaitForDrawing(36);
         Assert.Equal(Distance(paused), Distance(game.State()));
 
         var resumeButton = ButtonBox.Of(paused, "Resume");
@@ -94,7 +94,7 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
         var lastPause = Pause(game);
         game.Click("Exit");
         var title = game.WaitFor(s => LiveGame.Text(s, "screen") == "Title" && ShowsJust(s, TitleButtons), "the title after exit");
-        game.WaitFrames(18, "for the title to settle");
+        game.WaitForDrawing(18);
         AssertTitle(Grab(game, "title-after-exit"), title);
         Assert.Equal(banked + (int)LiveGame.Number(lastPause, "coin"), (int)LiveGame.Number(title, "balance"));
 
@@ -149,15 +149,19 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
         return LiveGame.Start(display, folder.Path, folder.File("report.json"), Seed, null, extra);
     }
 
-    private Picture Grab(LiveGame game, string name) => display.GrabWindow(game.window, folder.File(name + ".png"));
+    private Picture Grab(LiveGame game, string name)
+    {
+        game.WaitForDrawing();
+        return display.GrabWindow(game.window, folder.File(name + ".png"));
+    }
 
     private void SplashThenTitle(LiveGame game)
     {
-        game.WaitFor(s => LiveGame.Text(s, "screen") == "Splash" && LiveGame.Number(s, "frames") >= 3, "the splash drawn");
+        game.WaitFor(s => LiveGame.Text(s, "screen") == "Splash" && LiveGame.Number(s, "drawnFrames") >= 3, "the splash drawn");
         var splash = Grab(game, "splash");
         Assert.True(Looks.Near(splash.At(40, splash.height / 2), Looks.SplashBlue, 12), $"the splash background is {splash.At(40, splash.height / 2)}");
         var title = game.WaitFor(s => LiveGame.Text(s, "screen") == "Title" && ShowsJust(s, TitleButtons), "the title");
-        game.WaitFrames(18, "for the title to settle");
+        game.WaitForDrawing(18);
         AssertTitle(Grab(game, "title"), title);
     }
 
@@ -328,7 +332,7 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
         else
         {
             // A switched screen is drawn in full from the frame after the switch.
-            game.WaitFrames(3, "for the screen to be drawn");
+            game.WaitForDrawing(3);
         }
         var picture = Grab(game, name);
         var after = game.State();

@@ -20,7 +20,7 @@ public sealed class RunWindowTests : IDisposable
         using var game = LiveGame.Start(display, folder.Path, report, Seed);
 
         SplashFillsItsBarThenTheTitleComes(game);
-        game.WaitFrames(18, "for the title to settle");
+        game.WaitForDrawing(18);
         var title = display.Grab(folder.File("title.png"));
         var (playX, playY) = LiveGame.ButtonCentre(game.WaitForButton("Play"), "Play");
         Assert.True(Looks.Share(title, playX, playY, 100, 30, p => Looks.Near(p, Looks.ButtonGreen)) > 0.8, "the green play button is not where the game says");
@@ -79,7 +79,7 @@ public sealed class RunWindowTests : IDisposable
     private void SplashFillsItsBarThenTheTitleComes(LiveGame game)
     {
         // A few frames in, so the grab sees the splash drawn rather than the window's first blank frame.
-        var splashState = game.WaitFor(s => LiveGame.Text(s, "screen") == "Splash" && LiveGame.Number(s, "frames") >= 3, "the splash drawn");
+        var splashState = game.WaitFor(s => LiveGame.Text(s, "screen") == "Splash" && LiveGame.Number(s, "drawnFrames") >= 3, "the splash drawn");
         var splash = display.Grab(folder.File("splash.png"));
         // Beside the bar, below where the banner may already stand.
         Assert.True(Looks.Near(splash.At(40, 360), Looks.SplashBlue, 12), $"the splash background is {splash.At(40, 360)}");

@@ -16,7 +16,7 @@ public sealed class ShopWindowTests : IDisposable
         string report = folder.File("report.json");
         using var game = LiveGame.Start(display, folder.Path, report, seed: 5);
         game.WaitForScreen("Title");
-        game.WaitFrames(18, "for the title to settle");
+        game.WaitForDrawing(18);
         Assert.True(StageShows(display.Grab(folder.File("title-before.png")), Looks.IsDashRed), "the title does not show the first character");
 
         game.Click("Shop");
@@ -25,7 +25,7 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Null(LiveGame.FindButton(shop, "Buy"));
         game.Click("LeftArrow");
         var forSale = game.WaitForButton("Buy");
-        game.WaitFrames(48, "for the carousel to settle");
+        game.WaitForDrawing(48);
         var offer = display.Grab(folder.File("shop-for-sale.png"));
         var (buyX, buyY) = LiveGame.ButtonCentre(forSale, "Buy");
         Assert.True(Looks.Share(offer, buyX, buyY, 120, 30, p => Looks.Near(p, Looks.ButtonOrange)) > 0.8, "the buy button is not drawn");
@@ -36,7 +36,7 @@ public sealed class ShopWindowTests : IDisposable
             "the purchase to take the price and offer the character for selection");
         game.Click("Back");
         game.WaitForScreen("Title");
-        game.WaitFrames(18, "for the title to settle");
+        game.WaitForDrawing(18);
         Assert.True(StageShows(display.Grab(folder.File("title-after.png")), Looks.IsMiraPurple), "the title does not show the bought character");
 
         game.Click("Play");
@@ -56,7 +56,7 @@ public sealed class ShopWindowTests : IDisposable
         using var again = LiveGame.Start(display, folder.Path, report, seed: 5);
         var restarted = again.WaitForScreen("Title");
         Assert.Equal(balance, (int)LiveGame.Number(restarted, "balance"));
-        again.WaitFrames(18, "for the title to settle");
+        again.WaitForDrawing(18);
         Assert.True(StageShows(display.Grab(folder.File("title-restarted.png")), Looks.IsMiraPurple), "the selection was lost on restart");
         again.Quit();
         GameLog.AssertClean(game.process.stderr + again.process.stderr, GameLog.NoAudioDevice);

@@ -12,7 +12,7 @@ public sealed class SoundTests : IDisposable
         using var server = SoundServer.Start(folder.Path);
         using var recording = server.Record(folder.File("recording.raw"));
         using var live = LiveGame.Start(display, folder.Path, folder.File("report.json"), seed: 1, server.environment, "--demo");
-        live.WaitFor(s => LiveGame.Number(s, "frames") >= 30, "half a second of the demo");
+        live.WaitGameTime(0.5, "of the demo");
         int quiet = recording.Peak();
 
         display.Click(live.window, 640, 720 - 24 - 200 + 64 + 35);
@@ -32,7 +32,7 @@ public sealed class SoundTests : IDisposable
         live.WaitFor(s => s.TryGetProperty("loadingComplete", out var done) && done.GetBoolean(), "the track to load");
 
         server.Dispose();
-        live.WaitFrames(60, "after the sound server went away");
+        live.WaitForDrawing(60);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         live.Quit();
 

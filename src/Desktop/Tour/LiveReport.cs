@@ -49,6 +49,7 @@ public sealed class LiveReport
         using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         writer.WriteStartObject();
         writer.WriteNumber("frames", engine.time.frameCount);
+        writer.WriteNumber("drawnFrames", engine.time.drawnFrameCount);
         writer.WriteNumber("time", engine.time.time);
         game.WriteReport(writer);
         WriteObstacleAhead(writer, engine);
