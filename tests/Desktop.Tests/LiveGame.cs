@@ -82,7 +82,9 @@ public sealed class LiveGame : IDisposable
     /// </summary>
     public void WaitForDrawing(int frames = 3)
     {
-        double drawn = Number(State(), "drawnFrames");
+        // Before the first report nothing has been counted yet.
+        double read = Number(State(), "drawnFrames");
+        double drawn = double.IsNaN(read) ? 0 : read;
         WaitFor(s => Number(s, "drawnFrames") >= drawn + frames, $"{frames} more frames drawn");
     }
 
