@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using LaneRunner.Desktop.Audio;
 using LaneRunner.Desktop.Rendering;
 using LaneRunner.Desktop.Tour;
+using LaneRunner.Game.Services;
 using LaneRunner.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -18,7 +19,6 @@ public sealed class WindowHost : IDisposable
 
     // After a stall (a dragged window, a breakpoint) one frame must not leap the game ahead.
     private const float MaxFrameTime = 0.1f;
-    private const int FallbackRefreshRate = 60;
 
     private static volatile bool quitRequested;
 
@@ -32,12 +32,12 @@ public sealed class WindowHost : IDisposable
     private readonly UiRenderer ui;
     private readonly GuiRenderer gui;
     private readonly FrameStats? stats;
-    private int appliedFrameRate = int.MinValue;
+    private readonly WindowMode windowMode;
     private bool screenshotTaken;
     private ScreenTour? tour;
     private LiveReport? liveReport;
 
-    private WindowHost(DesktopOptions options, Log log)
+    private WindowHost(DesktopOptions options, ISettingsStore settings, Log log)
     {
         this.options = options;
         this.log = log;
@@ -48,6 +48,7 @@ public sealed class WindowHost : IDisposable
         ui = new UiRenderer(textures, text);
         gui = new GuiRenderer(textures, text);
         stats = options.stats ? new FrameStats() : null;
+        windowMode = new WindowMode(settings, log);
     }
 
     /// <summary>Opens the window, runs the game until it is closed, and returns the exit code.</summary>
@@ -64,7 +65,8 @@ public sealed class WindowHost : IDisposable
             e.Cancel = true;
             quitRequested = true;
         };
-        using var host = new WindowHost(options, log);
+        using var host = new WindowHost(options, settings, log);
+        host.windowMode.Restore(options.sizeGiven || options.fullscreen);
         var tourInput = options.screenshotDir != null ? new TourInput(new RaylibInput()) : null;
         var engine = new Engine(new EngineOptions
         {
@@ -84,8 +86,14 @@ public sealed class WindowHost : IDisposable
         {
             host.liveReport = new LiveReport(options.reportFile!, every, game);
         }
+        if (options.fullscreen)
+        {
+            // Asked for on the command line, fullscreen becomes the player's setting, which F11 then turns off.
+            settings.SetInt(GameSettings.FullscreenKey, 1);
+        }
         game.Build(engine);
         host.Loop(engine);
+        host.windowMode.Remember();
         engine.Shutdown();
         host.stats?.Report(log);
         if (options.reportFile != null)
@@ -128,6 +136,7 @@ public sealed class WindowHost : IDisposable
             return false;
         }
         SetWindowMinSize(320, 240);
+        RaylibFiles.Install();
         // Escape belongs to the game (pause), not to raylib's quit.
         SetExitKey(KeyboardKey.Null);
         if (options.fullscreen)
@@ -165,14 +174,14 @@ public sealed class WindowHost : IDisposable
 
     private void Loop(Engine engine)
     {
-        while (!WindowShouldClose() && !quitRequested)
+        while (!WindowShouldClose() && !quitRequested && !engine.quitRequested)
         {
             stats?.BeginFrame();
             if (IsWindowResized())
             {
                 engine.screen.Resize(GetScreenWidth(), GetScreenHeight());
             }
-            ApplyFrameRate(engine.screen.targetFrameRate);
+            windowMode.Follow(engine.screen);
             tour?.Advance();
             engine.Step(MathF.Min(GetFrameTime(), MaxFrameTime), GetTime());
             liveReport?.Tick(engine);
@@ -203,17 +212,5 @@ public sealed class WindowHost : IDisposable
         {
             Screenshot.Save(Screenshot.NextPlayerFile(), log);
         }
-    }
-
-    /// <summary>The engine's target, or the display's refresh rate when it asks for none.</summary>
-    private void ApplyFrameRate(int target)
-    {
-        if (target == appliedFrameRate)
-        {
-            return;
-        }
-        appliedFrameRate = target;
-        int refresh = GetMonitorRefreshRate(GetCurrentMonitor());
-        SetTargetFPS(target > 0 ? target : refresh > 0 ? refresh : FallbackRefreshRate);
     }
 }

@@ -9,27 +9,25 @@ public sealed partial class Controller
     private const float DiagonalAngle = 45f;
     private const float NearVertical = 89f;
 
-    /// <summary>Keys A, D, W, S: one command per press.</summary>
+    /// <summary>
+    /// The bound keys and the gamepad: a key that goes down is one command, the newest press
+    /// wins, and a key still held neither repeats nor blocks another.
+    /// </summary>
     public void KeyInput()
     {
+        // Any press also arms the swipe routine, which shares the flag.
         if (input.anyKeyDown)
         {
             activeInput = true;
-        }
-        else if (!activeInput)
-        {
-            directInput = DirectionInput.Null;
-            return;
         }
         if (checkSideCollision)
         {
             directInput = DirectionInput.Null;
             return;
         }
-        var command = HeldKeyCommand();
-        if (command != DirectionInput.Null)
+        directInput = PlayerInput.RunCommand(input, PlayerInput.Bindings);
+        if (directInput != DirectionInput.Null)
         {
-            directInput = command;
             activeInput = false;
         }
     }
@@ -79,9 +77,14 @@ public sealed partial class Controller
         {
             return a >= DiagonalAngle ? DirectionInput.Down : a <= -DiagonalAngle ? DirectionInput.Up : DirectionInput.Left;
         }
-        if (dx > 0f && dy > SwipeDistance)
+        // A drag straight up or down has no angle to judge, only its direction.
+        if (dx >= 0f && dy > SwipeDistance)
         {
             return DirectionInput.Up;
+        }
+        if (dx == 0f && dy < -SwipeDistance)
+        {
+            return DirectionInput.Down;
         }
         if (dx < 0f && dy > SwipeDistance && a >= -NearVertical)
         {
@@ -96,22 +99,5 @@ public sealed partial class Controller
             return DirectionInput.Down;
         }
         return DirectionInput.Null;
-    }
-
-    private DirectionInput HeldKeyCommand()
-    {
-        if (input.GetKey(Key.A))
-        {
-            return DirectionInput.Left;
-        }
-        if (input.GetKey(Key.D))
-        {
-            return DirectionInput.Right;
-        }
-        if (input.GetKey(Key.W))
-        {
-            return DirectionInput.Up;
-        }
-        return input.GetKey(Key.S) ? DirectionInput.Down : DirectionInput.Null;
     }
 }
