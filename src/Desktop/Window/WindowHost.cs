@@ -95,7 +95,7 @@ public sealed class WindowHost : IDisposable
         host.Loop(engine);
         host.windowMode.Remember();
         engine.Shutdown();
-        host.stats?.Report(log);
+        host.stats?.Report(Console.Error);
         if (options.reportFile != null)
         {
             RunReport.Write(options.reportFile, engine, game);

@@ -9,9 +9,10 @@ public static partial class HomeScene
     private static partial class ScreenLayout
     {
         /// <summary>The title's Settings and Quit buttons and the line that says how to play.</summary>
-        private static void TitleExtras(Engine engine, SettingsPanel settings)
+        private static void TitleExtras(SceneObject titleScreen, SettingsPanel settings)
         {
-            var t = engine.Find("TitleScreen")!.transform;
+            var engine = titleScreen.engine;
+            var t = titleScreen.transform;
             var open = Button(t, "Settings", "Settings", 28, TopRight, new Vec2(-24, 70), new Vec2(200, 60), ButtonBlue, settings.Open);
             Button(t, "Quit", "Quit", 28, TopRight, new Vec2(-24, 142), new Vec2(200, 60), ButtonGrey, engine.Quit);
             settings.firstButton ??= open;
@@ -20,11 +21,11 @@ public static partial class HomeScene
         }
 
         /// <summary>The pause panel's Settings button and the 3-2-1 shown before a run goes on.</summary>
-        private static void PauseExtras(Engine engine, SettingsPanel settings)
+        private static void PauseExtras(SceneObject game, SettingsPanel settings)
         {
-            var game = engine.Find("GameScreen")!;
             var play = game.GetComponent<PlayGuiManager>()!;
             var box = play.pauseGroup!.transform.Find("Panel")!;
+            play.resumeButton = box.Find("Resume")!.gameObject.GetComponent<Button>();
             var panel = box.gameObject.GetComponent<Image>()!;
             panel.sizeDelta = new Vec2(panel.sizeDelta.x, panel.sizeDelta.y + 86);
             Button(box, "Settings", "Settings", 34, Top, new Vec2(0, 368), new Vec2(320, 72), ButtonOrange, settings.Open);

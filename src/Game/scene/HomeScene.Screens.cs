@@ -42,10 +42,10 @@ public static partial class HomeScene
             var settings = SettingsLayout.Build(engine);
             manager.scenes.Add(Splash(engine));
             manager.scenes.Add(Title(engine, content, controller, coinIcon));
-            TitleExtras(engine, settings);
+            TitleExtras(manager.scenes[^1].objs[0], settings);
             manager.scenes.Add(Shop(engine, content, controller, coinIcon));
             manager.scenes.Add(Game(engine, data.powerUps, coinIcon));
-            PauseExtras(engine, settings);
+            PauseExtras(manager.scenes[^1].objs[0], settings);
             manager.scenes.Add(Selection(engine, content, coinIcon));
             manager.start = start.play ? SceneEnum.Game : SceneEnum.Splash;
         }

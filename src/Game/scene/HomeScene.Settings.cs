@@ -13,13 +13,14 @@ public static partial class HomeScene
     private static class SettingsLayout
     {
         public const int Order = 210;
-        private const float ColumnX = 292f;
-        private const float FirstRowY = 96f;
-        private const float RowStep = 44f;
+        private const float LeftColumnX = -292f;
+        private const float RightColumnX = 320f;
+        private const float FirstRowY = 80f;
+        private const float RowStep = 42f;
         private const int LabelFont = 24;
         private const int ValueFont = 22;
 
-        private static readonly Vec2 RowSize = new(240, 40);
+        private static readonly Vec2 RowSize = new(240, 38);
         private static readonly string[] Percents = BuildPercents();
 
         public static SettingsPanel Build(Engine engine)
@@ -29,13 +30,14 @@ public static partial class HomeScene
             canvas.AddComponent(new Canvas { sortOrder = Order });
             var settings = canvas.AddComponent<SettingsPanel>();
             var backdrop = Backdrop(canvas.transform, "SettingsPanel", new Color(0f, 0f, 0f, 0.7f));
-            var box = Panel(backdrop.transform, "Box", Centre, Vec2.zero, new Vec2(1200, 660), PanelDark, 18).transform;
-            Label(box, "Title", "Settings", 44, Top, new Vec2(0, 24), new Vec2(600, 56));
+            // Below the banner strip, which stays on top of every panel.
+            var box = Panel(backdrop.transform, "Box", Centre, new Vec2(0, 24), new Vec2(1200, 620), PanelDark, 18).transform;
+            Label(box, "Title", "Settings", 40, Top, new Vec2(0, 18), new Vec2(600, 50));
             settings.panel = backdrop.gameObject;
-            SoundAndDisplay(settings, box, -ColumnX);
-            KeysAndAds(settings, box, ColumnX);
-            settings.hint = Label(box, "Hint", SettingsPanel.DefaultHint, 20, Bottom, new Vec2(0, -96), new Vec2(1100, 32));
-            Button(box, "SettingsBack", "Back", 30, Bottom, new Vec2(0, -24), new Vec2(260, 64), ButtonGrey, settings.Close);
+            SoundAndDisplay(settings, box, LeftColumnX);
+            KeysAndAds(settings, box, RightColumnX);
+            settings.hint = Label(box, "Hint", SettingsPanel.DefaultHint, 20, Bottom, new Vec2(0, -88), new Vec2(1100, 32));
+            Button(box, "SettingsBack", "Back", 30, Bottom, new Vec2(0, -20), new Vec2(260, 60), ButtonGrey, settings.Close);
             backdrop.gameObject.SetActive(false);
             return settings;
         }
@@ -130,9 +132,9 @@ public static partial class HomeScene
                     SoundManager.instance?.PlayingSound(PreviewSound);
                 }
             }
-            Button(box, name + "Down", "-", 30, Top, new Vec2(x + 42, y), new Vec2(44, 40), ButtonBlue, () => Step(-GameSettings.VolumeStep));
-            var bar = UiFactory.Slider(box, name + "Bar", Top, new Vec2(x + 122, y + 12), new Vec2(100, 16), Gold);
-            Button(box, name + "Up", "+", 30, Top, new Vec2(x + 202, y), new Vec2(44, 40), ButtonBlue, () => Step(GameSettings.VolumeStep));
+            Button(box, name + "Down", "-", 30, Top, new Vec2(x + 42, y), new Vec2(44, 38), ButtonBlue, () => Step(-GameSettings.VolumeStep));
+            var bar = UiFactory.Slider(box, name + "Bar", Top, new Vec2(x + 122, y + 11), new Vec2(100, 16), Gold);
+            Button(box, name + "Up", "+", 30, Top, new Vec2(x + 202, y), new Vec2(44, 38), ButtonBlue, () => Step(GameSettings.VolumeStep));
             var percent = Label(box, name + "Percent", "", ValueFont, Top, new Vec2(x + 262, y), new Vec2(70, 40), TextAlign.Right);
             panel.AddSlider(bar, () => GameSettings.instance is { } s ? get(s) / 100f : 1f);
             panel.AddCaption(percent, () => GameSettings.instance is { } s ? Percents[get(s) / GameSettings.VolumeStep] : "");

@@ -13,6 +13,9 @@ public sealed partial class PlayGuiManager
     /// <summary>The big 3-2-1 shown between leaving the pause panel and the run going on (set in the scene).</summary>
     public Text? resumeCountdownText;
 
+    /// <summary>The pause panel's resume button: the pause key resumes only when a click could reach it, not under an advertisement.</summary>
+    public Button? resumeButton;
+
     /// <summary>True while the 3-2-1 before the run goes on is shown.</summary>
     public bool resumeCountingDown { get; private set; }
 
@@ -34,7 +37,7 @@ public sealed partial class PlayGuiManager
         bool pressed = PlayerInput.Pressed(input, GameAction.Pause);
         if (pausePanelShown)
         {
-            if (pressed)
+            if (pressed && (resumeButton == null || engine.ui.CanReach(resumeButton)))
             {
                 ClickOnResumeGameButton();
             }

@@ -176,9 +176,11 @@ public sealed partial class UiSystem
         }
     }
 
+    private bool IsReachable(Button button) => button.focusable && CanReach(button);
+
     /// <summary>A click on its centre would reach it: shown, interactable and not covered by anything in front.</summary>
-    private bool IsReachable(Button button) =>
-        button.focusable && button.interactable && button.isActiveAndEnabled && !button.gameObject.IsDestroyed
+    public bool CanReach(Button button) =>
+        button.interactable && button.isActiveAndEnabled && !button.gameObject.IsDestroyed
         && button.groupAlpha > 0.5f && HitObject(Centre(button.screenRect)) == button.gameObject;
 
     private static Vec2 Centre(Rect r) => new(r.x + r.width / 2f, r.y + r.height / 2f);
