@@ -9,27 +9,66 @@ public sealed partial class Controller
     private const float DiagonalAngle = 45f;
     private const float NearVertical = 89f;
 
+    // Left, Right, Jump and Roll: the actions that steer the runner.
+    private const int RunActions = 4;
+
+    /// <summary>When each run action was last pressed, so the newest of the keys held wins.</summary>
+    private readonly long[] pressedAt = new long[RunActions];
+
     /// <summary>
-    /// The bound keys and the gamepad: a key that goes down is one command, the newest press
-    /// wins, and a key still held neither repeats nor blocks another.
+    /// The bound keys and the gamepad. A press arms the routine; while armed, the newest
+    /// pressed of the command keys still held gives its command, once, and disarms it. A key
+    /// held down therefore neither repeats nor keeps a newer press from acting.
     /// </summary>
     public void KeyInput()
     {
-        // Any press also arms the swipe routine, which shares the flag.
-        if (input.anyKeyDown)
+        var keys = PlayerInput.Bindings;
+        NotePresses(keys);
+        if (input.anyKeyDown || input.anyPadButtonDown)
         {
             activeInput = true;
+        }
+        else if (!activeInput)
+        {
+            directInput = DirectionInput.Null;
+            return;
         }
         if (checkSideCollision)
         {
             directInput = DirectionInput.Null;
             return;
         }
-        directInput = PlayerInput.RunCommand(input, PlayerInput.Bindings);
-        if (directInput != DirectionInput.Null)
+        var command = NewestHeldCommand(keys);
+        if (command != DirectionInput.Null)
         {
+            directInput = command;
             activeInput = false;
         }
+    }
+
+    /// <summary>Stamps each run action pressed this frame; of two in one frame, lanes come before jump, jump before roll.</summary>
+    private void NotePresses(KeyBindings keys)
+    {
+        for (int i = 0; i < RunActions; i++)
+        {
+            if (PlayerInput.Pressed(input, keys, (GameAction)i))
+            {
+                pressedAt[i] = time.frameCount * RunActions + (RunActions - 1 - i);
+            }
+        }
+    }
+
+    private DirectionInput NewestHeldCommand(KeyBindings keys)
+    {
+        int newest = -1;
+        for (int i = 0; i < RunActions; i++)
+        {
+            if (PlayerInput.Held(input, keys, (GameAction)i) && (newest < 0 || pressedAt[i] > pressedAt[newest]))
+            {
+                newest = i;
+            }
+        }
+        return newest < 0 ? DirectionInput.Null : PlayerInput.CommandOf((GameAction)newest);
     }
 
     /// <summary>A swipe of the primary pointer, judged against where the touch began.</summary>

@@ -110,5 +110,22 @@ public sealed class KeyBindings
         return false;
     }
 
+    /// <summary>Whether one of the action's keys is held down.</summary>
+    public bool Held(Input input, GameAction action)
+    {
+        if (input.GetKey(chosen[(int)action]))
+        {
+            return true;
+        }
+        foreach (var key in Extras[(int)action])
+        {
+            if (input.GetKey(key) && ChosenBy(key) < 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private int ChosenBy(Key key) => Array.IndexOf(chosen, key);
 }

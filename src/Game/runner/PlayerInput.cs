@@ -5,7 +5,7 @@ namespace LaneRunner.Game.Runner;
 /// <summary>
 /// The player's presses as the game's actions: the bound keys, and a gamepad's d-pad, left
 /// stick, face buttons and Start. A press is one action on the frame it goes down; a key
-/// or button still held does nothing more and blocks nothing.
+/// or button still held does not repeat, and a newer press of another wins over it.
 /// </summary>
 public static class PlayerInput
 {
@@ -45,21 +45,29 @@ public static class PlayerInput
         return false;
     }
 
-    /// <summary>The run command of this frame's presses; of two pressed in one frame, lanes come before jump and roll.</summary>
-    public static DirectionInput RunCommand(Input input, KeyBindings keys)
+    public static bool Held(Input input, KeyBindings keys, GameAction action)
     {
-        if (Pressed(input, keys, GameAction.Left))
+        if (keys.Held(input, action))
         {
-            return DirectionInput.Left;
+            return true;
         }
-        if (Pressed(input, keys, GameAction.Right))
+        foreach (var button in PadButtons[(int)action])
         {
-            return DirectionInput.Right;
+            if (input.GetPadButton(button))
+            {
+                return true;
+            }
         }
-        if (Pressed(input, keys, GameAction.Jump))
-        {
-            return DirectionInput.Up;
-        }
-        return Pressed(input, keys, GameAction.Roll) ? DirectionInput.Down : DirectionInput.Null;
+        return false;
     }
+
+    /// <summary>The run command of an action: Left, Right, Jump and Roll give lanes, up and down.</summary>
+    public static DirectionInput CommandOf(GameAction action) => action switch
+    {
+        GameAction.Left => DirectionInput.Left,
+        GameAction.Right => DirectionInput.Right,
+        GameAction.Jump => DirectionInput.Up,
+        GameAction.Roll => DirectionInput.Down,
+        _ => DirectionInput.Null,
+    };
 }

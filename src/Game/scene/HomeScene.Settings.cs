@@ -53,7 +53,7 @@ public static partial class HomeScene
             Choice(panel, box, x, row++, "FrameRate", "Frame-rate limit", static s => FrameRateName(s.frameRate),
                 static s => s.SetFrameRate(GameSettings.NextOf(GameSettings.FrameRates, s.frameRate)));
             Toggle(panel, box, x, row++, "VSync", "Vertical sync", static s => s.vsync, static (s, on) => s.SetVsync(on));
-            Toggle(panel, box, x, row++, "FpsReadout", "Frame-rate readout (F3)", static s => s.showFps, static (s, on) => s.SetShowFps(on));
+            Toggle(panel, box, x, row++, "FpsReadout", "FPS readout (F3)", static s => s.showFps, static (s, on) => s.SetShowFps(on));
             Toggle(panel, box, x, row++, "ReducedMotion", "Reduced motion", static s => s.reducedMotion, static (s, on) => s.SetReducedMotion(on));
             Toggle(panel, box, x, row, "LargeText", "Larger text", static s => s.largeText, static (s, on) => s.SetLargeText(on));
         }

@@ -29,22 +29,24 @@ public sealed class ControlsHint : Component
     public static string KeyboardText(KeyBindings keys)
     {
         Span<Key> extras = stackalloc Key[4];
-        return Action(keys, GameAction.Left, extras) + " / " + Action(keys, GameAction.Right, extras) + ": lanes   "
-            + Action(keys, GameAction.Jump, extras) + ": jump   " + Action(keys, GameAction.Roll, extras) + ": roll   "
-            + Action(keys, GameAction.Pause, extras) + ": pause   swipe with the mouse";
+        string lanes = KeyNames.Of(keys.KeyOf(GameAction.Left)) + "/" + KeyNames.Of(keys.KeyOf(GameAction.Right));
+        bool arrows = keys.ExtrasOf(GameAction.Left, extras) > 0 && keys.ExtrasOf(GameAction.Right, extras) > 0;
+        return lanes + (arrows ? ", arrows" : "") + ": lanes   " + Keys(keys, GameAction.Jump, extras) + ": jump   "
+            + Keys(keys, GameAction.Roll, extras) + ": roll   " + Keys(keys, GameAction.Pause, extras) + ": pause   or swipe";
     }
 
-    private static string Action(KeyBindings keys, GameAction action, Span<Key> extras)
+    private static string Keys(KeyBindings keys, GameAction action, Span<Key> extras)
     {
         string text = KeyNames.Of(keys.KeyOf(action));
         int n = keys.ExtrasOf(action, extras);
         for (int i = 0; i < n; i++)
         {
+            // Both Shift keys read as one.
             if (extras[i] == Key.RightShift && i > 0 && extras[i - 1] == Key.LeftShift)
             {
                 continue;
             }
-            text += ", " + ShortName(extras[i]);
+            text += "/" + ShortName(extras[i]);
         }
         return text;
     }
@@ -52,8 +54,6 @@ public sealed class ControlsHint : Component
     // The title line is short on room: arrows by their direction, both Shift keys as one.
     private static string ShortName(Key key) => key switch
     {
-        Key.Left => "Left",
-        Key.Right => "Right",
         Key.Up => "Up",
         Key.Down => "Down",
         Key.LeftShift => "Shift",

@@ -77,6 +77,10 @@ public sealed class Input
         before.pointerHeld = now.pointerHeld;
         before.pointerPosition = now.pointerPosition;
         source?.Poll(now);
+        if (!now.padConnected)
+        {
+            Array.Clear(now.padHeld);
+        }
         ReadStick();
         anyKey = now.pointerHeld;
         anyKeyDown = pointerDown;
