@@ -13,9 +13,8 @@ public static partial class HomeScene
         {
             var engine = titleScreen.engine;
             var t = titleScreen.transform;
-            var open = Button(t, "Settings", "Settings", 28, TopRight, new Vec2(-24, 70), new Vec2(200, 60), ButtonBlue, settings.Open);
+            Button(t, "Settings", "Settings", 28, TopRight, new Vec2(-24, 70), new Vec2(200, 60), ButtonBlue, settings.Open);
             Button(t, "Quit", "Quit", 28, TopRight, new Vec2(-24, 142), new Vec2(200, 60), ButtonGrey, engine.Quit);
-            settings.firstButton ??= open;
             var line = Label(t, "ControlsHint", "", 22, Bottom, new Vec2(0, -150), new Vec2(1200, 34));
             t.gameObject.AddComponent(new ControlsHint { text = line });
         }

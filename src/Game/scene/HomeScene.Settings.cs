@@ -36,6 +36,7 @@ public static partial class HomeScene
             settings.panel = backdrop.gameObject;
             SoundAndDisplay(settings, box, LeftColumnX);
             KeysAndAds(settings, box, RightColumnX);
+            settings.firstButton = box.Find("MasterDown")!.gameObject.GetComponent<Button>();
             settings.hint = Label(box, "Hint", SettingsPanel.DefaultHint, 20, Bottom, new Vec2(0, -88), new Vec2(1100, 32));
             Button(box, "SettingsBack", "Back", 30, Bottom, new Vec2(0, -20), new Vec2(260, 60), ButtonGrey, settings.Close);
             backdrop.gameObject.SetActive(false);
