@@ -210,4 +210,37 @@ public sealed class SettingsPanelTests : IDisposable
         game.Tap(Key.J);
         Assert.Equal(jumps + 1, game.host.audio.CountOf("Jump"));
     }
+
+    [Fact]
+    public void The_banner_leaves_the_screen_when_turned_off_and_comes_back_when_turned_on()
+    {
+        game.host.Seconds(1.5f);
+        Assert.NotNull(game.ads.shownBanner);
+
+        Press("BannerAds");
+        game.host.Step();
+        Assert.Null(game.ads.shownBanner);
+
+        Press("BannerAds");
+        game.host.Seconds(1.5f);
+        Assert.NotNull(game.ads.shownBanner);
+    }
+
+    [Fact]
+    public void The_title_line_names_the_keys_in_use_and_the_pad_once_a_pad_is_used()
+    {
+        var line = game.Element<Text>("TitleScreen", "ControlsHint");
+        Assert.Equal("A/D, arrows: lanes   W/Up/Space: jump   S/Down/Shift: roll   Esc/P: pause   or swipe", line.text);
+
+        Press("KeyJump");
+        game.Tap(Key.J);
+        Assert.StartsWith("A/D, arrows: lanes   J/Up/Space: jump", line.text);
+
+        game.host.input.padConnected = true;
+        game.Tap(PadButton.DpadDown);
+        Assert.Equal(ControlsHint.PadText, line.text);
+
+        game.Tap(Key.Q);
+        Assert.StartsWith("A/D", line.text);
+    }
 }
