@@ -63,6 +63,9 @@ public sealed class LiveReport(string path, float interval, IGame game)
     private static void WriteWindow(Utf8JsonWriter writer, Engine engine)
     {
         writer.WriteBoolean("windowFullscreen", Raylib_cs.Raylib.IsWindowFullscreen());
+        var position = Raylib_cs.Raylib.GetWindowPosition();
+        writer.WriteNumber("windowX", (int)position.X);
+        writer.WriteNumber("windowY", (int)position.Y);
         writer.WriteNumber("screenWidth", engine.screen.width);
         writer.WriteNumber("screenHeight", engine.screen.height);
         writer.WriteNumber("targetFrameRate", engine.screen.targetFrameRate);
