@@ -104,9 +104,10 @@ public sealed class UiRenderer
 
     private void DrawText(Text label, float alpha)
     {
-        float size = label.fontSize * ScaleOf(label) * textScale;
+        float designed = label.fontSize * ScaleOf(label);
+        float size = designed * textScale;
         text.Draw(label.text, label.screenRect, size, ColorConvert.ToRaylib(label.color, alpha), label.alignment,
-            VerticalPlacement.Middle, label.shadow);
+            VerticalPlacement.Middle, label.shadow, textScale > 1f ? designed : 0f);
     }
 
     private static void DrawSlider(Slider slider, float alpha)

@@ -21,6 +21,8 @@ public static partial class HomeScene
         private const int ValueFont = 22;
 
         private static readonly Vec2 RowSize = new(240, 38);
+        // Nearly opaque: the panel's rows are read against it, not against the screen behind.
+        private static readonly Color Opaque = new(PanelDark.r, PanelDark.g, PanelDark.b, 0.98f);
         private static readonly string[] Percents = BuildPercents();
 
         public static SettingsPanel Build(Engine engine)
@@ -31,7 +33,7 @@ public static partial class HomeScene
             var settings = canvas.AddComponent<SettingsPanel>();
             var backdrop = Backdrop(canvas.transform, "SettingsPanel", new Color(0f, 0f, 0f, 0.7f));
             // Below the banner strip, which stays on top of every panel.
-            var box = Panel(backdrop.transform, "Box", Centre, new Vec2(0, 24), new Vec2(1200, 620), PanelDark, 18).transform;
+            var box = Panel(backdrop.transform, "Box", Centre, new Vec2(0, 24), new Vec2(1200, 620), Opaque, 18).transform;
             Label(box, "Title", "Settings", 40, Top, new Vec2(0, 18), new Vec2(600, 50));
             settings.panel = backdrop.gameObject;
             SoundAndDisplay(settings, box, LeftColumnX);
