@@ -98,7 +98,7 @@ public sealed class ControlsWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void F12_saves_exactly_one_screenshot()
+    public void F12_saves_exactly_one_screenshot_and_the_title_quit_button_closes_the_game()
     {
         var before = new HashSet<string>(Directory.GetFiles(GameProcess.GameFolder, "*.png"));
         using var game = LiveGame.Start(folder.path, folder.File("report.json"), Seed);
@@ -115,7 +115,9 @@ public sealed class ControlsWindowTests : IDisposable
         while (made.Count == 0 && clock.Elapsed < TimeSpan.FromSeconds(10));
         Thread.Sleep(1000);
         made = Directory.GetFiles(GameProcess.GameFolder, "*.png").Where(f => !before.Contains(f)).ToList();
-        game.Quit();
+        game.Click("Quit");
+        game.process.WaitForExit(TimeSpan.FromSeconds(30));
+        Assert.Equal(0, game.process.exitCode);
         foreach (string file in made)
         {
             File.Move(file, folder.File(Path.GetFileName(file)));

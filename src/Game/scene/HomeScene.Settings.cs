@@ -137,6 +137,19 @@ public static partial class HomeScene
             }
             Button(box, name + "Down", "-", 30, Top, new Vec2(x + 42, y), new Vec2(44, 38), ButtonBlue, () => Step(-GameSettings.VolumeStep));
             var bar = UiFactory.Slider(box, name + "Bar", Top, new Vec2(x + 122, y + 11), new Vec2(100, 16), Gold);
+            bar.raycastTarget = true;
+            bar.gameObject.AddComponent(new SliderPick
+            {
+                slider = bar,
+                picked = value =>
+                {
+                    if (GameSettings.instance is { } s)
+                    {
+                        set(s, (int)MathF.Round(value * 100f));
+                        SoundManager.instance?.PlayingSound(PreviewSound);
+                    }
+                },
+            });
             Button(box, name + "Up", "+", 30, Top, new Vec2(x + 202, y), new Vec2(44, 38), ButtonBlue, () => Step(GameSettings.VolumeStep));
             var percent = Label(box, name + "Percent", "", ValueFont, Top, new Vec2(x + 262, y), new Vec2(70, 40), TextAlign.Right);
             panel.AddSlider(bar, () => GameSettings.instance is { } s ? get(s) / 100f : 1f);

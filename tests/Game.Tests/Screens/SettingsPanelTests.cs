@@ -243,4 +243,32 @@ public sealed class SettingsPanelTests : IDisposable
         game.Tap(Key.Q);
         Assert.StartsWith("A/D", line.text);
     }
+
+    [Theory]
+    [InlineData(0.31f, 30)]
+    [InlineData(0.96f, 100)]
+    [InlineData(0.02f, 0)]
+    public void A_press_on_a_volume_bar_picks_the_volume_under_the_pointer(float across, int expected)
+    {
+        var bar = game.Element<Slider>("SettingsPanel", "EffectsBar");
+        game.engine.ui.Layout();
+        var r = bar.screenRect;
+
+        game.ClickAt(new Vec2(r.x + r.width * across, r.y + r.height / 2f));
+
+        Assert.Equal(expected, Settings.effectsVolume);
+        Assert.Equal(expected + "%", game.Element<Text>("SettingsPanel", "EffectsPercent").text);
+    }
+
+    [Theory]
+    [InlineData(100f, 100f, 0f)]
+    [InlineData(100f, 200f, 1f)]
+    [InlineData(100f, 50f, 0f)]
+    [InlineData(100f, 250f, 1f)]
+    [InlineData(100f, 144f, 0.4f)]
+    [InlineData(100f, 146f, 0.5f)]
+    public void A_bar_picks_in_whole_steps_and_never_beyond_its_ends(float from, float x, float expected)
+    {
+        Assert.Equal(expected, SliderPick.ValueAt(new Rect(from, 0f, 100f, 10f), x, 0f, 1f, 0.1f), 4);
+    }
 }
