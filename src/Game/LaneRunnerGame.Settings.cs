@@ -9,7 +9,7 @@ namespace LaneRunner.Game;
 public sealed partial class LaneRunnerGame
 {
     /// <summary>Whether the run is held and why, the settings panel, and every setting as it stands.</summary>
-    partial void WriteSettingsReport(Utf8JsonWriter writer)
+    static partial void WriteSettingsReport(Utf8JsonWriter writer)
     {
         writer.WriteBoolean("paused", GameAttribute.gameAttribute?.pause == true);
         writer.WriteBoolean("pausePanel", PlayGuiManager.instace?.pausePanelShown == true);
