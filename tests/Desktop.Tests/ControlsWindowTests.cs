@@ -47,7 +47,7 @@ public sealed class ControlsWindowTests : IDisposable
         game.Key("Escape");
         var counting = game.WaitFor(s => Flag(s, "resumeCountdown"), "the countdown after a second Escape");
         var picture = Display.Grab(folder.File("countdown.png"));
-        Assert.True(picture.Count(590, 270, 690, 450, p => Looks.Near(p, Looks.Gold, 60)) > 500, "no 3-2-1 in the middle of the screen");
+        Assert.True(picture.Count(580, 160, 700, 300, p => Looks.Near(p, Looks.Gold, 60)) > 1500, "no 3-2-1 above the runner");
         Assert.True(Flag(counting, "paused"), "the run went on before the countdown");
         Assert.Null(LiveGame.FindButton(counting, "Resume"));
         double heldZ = LiveGame.Number(counting, "runnerZ");

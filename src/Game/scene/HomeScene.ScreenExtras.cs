@@ -28,7 +28,8 @@ public static partial class HomeScene
             var panel = box.gameObject.GetComponent<Image>()!;
             panel.sizeDelta = new Vec2(panel.sizeDelta.x, panel.sizeDelta.y + 86);
             Button(box, "Settings", "Settings", 34, Top, new Vec2(0, 368), new Vec2(320, 72), ButtonOrange, settings.Open);
-            var countdown = Label(game.transform, "ResumeCountdown", "3", 160, Centre, Vec2.zero, new Vec2(400, 220));
+            // Above the runner, so the player sees where it stands before it moves.
+            var countdown = Label(game.transform, "ResumeCountdown", "3", 160, Centre, new Vec2(0, -130), new Vec2(400, 220));
             countdown.color = Gold;
             countdown.gameObject.SetActive(false);
             play.resumeCountdownText = countdown;
