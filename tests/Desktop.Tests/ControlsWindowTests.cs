@@ -74,7 +74,7 @@ public sealed class ControlsWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void F11_fills_the_screen_and_back_and_the_window_keeps_its_size_and_place_for_the_next_launch()
+    public void F11_and_Alt_Enter_fill_the_screen_and_back_and_the_window_keeps_its_size_and_place_for_the_next_launch()
     {
         using (var game = LiveGame.Start(folder.path, folder.File("report.json"), Seed, null, "--width", "800", "--height", "600"))
         {
@@ -86,6 +86,11 @@ public sealed class ControlsWindowTests : IDisposable
             game.WaitFor(s => Flag(s, "windowFullscreen") && LiveGame.Number(s, "screenWidth") == 1280, "F11 to fill the screen");
             game.Key("F11");
             game.WaitFor(s => !Flag(s, "windowFullscreen") && LiveGame.Number(s, "screenWidth") == 800, "F11 again to give the window back");
+            game.Key("alt+Return");
+            game.WaitFor(s => Flag(s, "windowFullscreen"), "Alt+Enter to fill the screen");
+            game.Key("alt+Return");
+            game.WaitFor(s => !Flag(s, "windowFullscreen") && LiveGame.Number(s, "screenWidth") == 800, "Alt+Enter again to give the window back");
+            Assert.Equal("Title", LiveGame.Text(game.State(), "screen"));
             game.Quit();
             GameLog.AssertClean(game.process.stderr, GameLog.NoAudioDevice);
         }
