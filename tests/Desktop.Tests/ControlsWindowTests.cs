@@ -103,6 +103,25 @@ public sealed class ControlsWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Damaged_saved_settings_give_their_defaults_with_one_warning_each()
+    {
+        File.WriteAllText(folder.File("settings.json"),
+            """{ "windowWidth": 99999, "windowHeight": 600, "windowX": 0, "windowY": 0, "masterVolume": "loud", "keyJump": "F12" }""");
+        using var game = LiveGame.Start(folder.path, folder.File("report.json"), Seed);
+
+        var title = game.WaitForScreen("Title");
+        Assert.Equal((1280, 720), ((int)LiveGame.Number(title, "screenWidth"), (int)LiveGame.Number(title, "screenHeight")));
+        var settings = title.GetProperty("settings");
+        Assert.Equal(100, settings.GetProperty("masterVolume").GetInt32());
+        Assert.Equal("W", settings.GetProperty("keys").GetProperty("Jump").GetString());
+        game.Quit();
+
+        Assert.Equal(1, game.process.StderrCount("[warning] The saved window size"));
+        Assert.Equal(1, game.process.StderrCount("[warning] The setting \"masterVolume\""));
+        Assert.Equal(1, game.process.StderrCount("[warning] The setting \"keyJump\""));
+    }
+
+    [WindowFact]
     public void F12_saves_exactly_one_screenshot_and_the_title_quit_button_closes_the_game()
     {
         var before = new HashSet<string>(Directory.GetFiles(GameProcess.GameFolder, "*.png"));
