@@ -24,6 +24,7 @@ public sealed partial class LaneRunnerGame : IGame
         WriteTrackReport(writer);
         WriteRunReport(writer);
         WriteScreensReport(writer);
+        WriteSettingsReport(writer);
     }
 
     /// <summary>A run still under way is settled as if given up, so leaving the game loses none of it.</summary>
@@ -34,4 +35,6 @@ public sealed partial class LaneRunnerGame : IGame
     static partial void WriteRunReport(Utf8JsonWriter writer);
 
     static partial void WriteScreensReport(Utf8JsonWriter writer);
+
+    static partial void WriteSettingsReport(Utf8JsonWriter writer);
 }

@@ -53,6 +53,28 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public void A_fresh_file_for_a_growing_log_replaces_a_planted_link_and_grows_in_place()
+    {
+        string outside = folder.File("elsewhere.txt");
+        File.WriteAllText(outside, "someone else's");
+        string target = folder.File("lanerunner.log");
+        File.CreateSymbolicLink(target, outside);
+
+        using (var log = new StreamWriter(AtomicFile.CreateFresh(target)))
+        {
+            log.WriteLine("first");
+            log.Flush();
+            Assert.Equal("first" + Environment.NewLine, File.ReadAllText(target));
+            log.WriteLine("second");
+        }
+
+        Assert.Equal("someone else's", File.ReadAllText(outside));
+        Assert.Null(new FileInfo(target).LinkTarget);
+        Assert.Equal(["first", "second"], File.ReadAllLines(target));
+        Assert.Equal([outside, target], folder.FilesMatching("*").Order());
+    }
+
+    [Fact]
     public void Leftovers_of_interrupted_writes_are_removed_and_nothing_else()
     {
         string target = folder.File("settings.json");

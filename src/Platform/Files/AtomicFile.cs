@@ -39,6 +39,28 @@ public static class AtomicFile
     /// <summary>Writes bytes already at hand.</summary>
     public static void Write(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
 
+    /// <summary>
+    /// A new, empty file in place of <paramref name="path"/>, open for writing as it grows (a
+    /// log): made as a temporary file is, so a link planted at the path is replaced, never followed.
+    /// </summary>
+    public static FileStream CreateFresh(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string temporary = CreateTemporary(full);
+        var stream = new FileStream(temporary, FileMode.Open, FileAccess.Write, FileShare.Read);
+        try
+        {
+            File.Move(temporary, full, overwrite: true);
+        }
+        catch
+        {
+            stream.Dispose();
+            TryDelete(temporary);
+            throw;
+        }
+        return stream;
+    }
+
     /// <summary>Whether a file can be created in the folder of <paramref name="path"/>; throws what stops it.</summary>
     public static void CheckWritable(string path) => File.Delete(CreateTemporary(Path.GetFullPath(path)));
 
