@@ -21,24 +21,24 @@ public sealed class RunWindowTests : IDisposable
 
         SplashFillsItsBarThenTheTitleComes(game);
         game.WaitForDrawing(18);
-        var title = display.Grab(folder.File("title.png"));
+        var title = Grab(game, "title");
         var (playX, playY) = LiveGame.ButtonCentre(game.WaitForButton("Play"), "Play");
         Assert.True(Looks.Share(title, playX, playY, 100, 30, p => Looks.Near(p, Looks.ButtonGreen)) > 0.8, "the green play button is not where the game says");
 
         game.Click("Play");
         game.WaitFor(s => LiveGame.Text(s, "screen") == "Game" && LiveGame.Number(s, "runnerZ") > 0, "the runner to cross the start line");
-        var noCoins = display.Grab(folder.File("run-start.png"));
+        var noCoins = Grab(game, "run-start");
         SteerAcrossTheLanes(game);
         JumpAndRoll(game);
 
         game.WaitFor(s => LiveGame.Number(s, "coin") >= 10, "ten coins picked up in the middle lane", 20);
-        var coins = display.Grab(folder.File("coins.png"));
+        var coins = Grab(game, "coins");
         Assert.True(Looks.TextRightEdge(coins, 76, 80, 300, 116) >= Looks.TextRightEdge(noCoins, 76, 80, 300, 116) + 10,
             "the coin counter on screen did not grow to two digits");
 
         var dead = Steering.RunIntoTheObstacleAhead(game);
         var offer = game.WaitForButton("SaveMeUsingGold", 6);
-        var saveMe = display.Grab(folder.File("save-me.png"));
+        var saveMe = Grab(game, "save-me");
         var (goldX, goldY) = LiveGame.ButtonCentre(offer, "SaveMeUsingGold");
         Assert.True(Looks.Share(saveMe, goldX, goldY, 90, 25, p => Looks.Near(p, Looks.ButtonOrange)) > 0.6,
             "the save-me offer does not show its coin option");
@@ -52,7 +52,7 @@ public sealed class RunWindowTests : IDisposable
             "the run's coins banked and the result shown");
         Assert.Equal(score, (int)LiveGame.Number(banked, "bestScore"));
         var (_, restartY) = LiveGame.ButtonCentre(banked, "Restart");
-        var result = display.Grab(folder.File("result.png"));
+        var result = Grab(game, "result");
         // "New best!" stands in the row above the buttons.
         Assert.True(result.Count(440, restartY - 115, 840, restartY - 65, p => Looks.Near(p, Looks.Gold, 50)) > 300, "the result does not say it is a new best");
 
@@ -76,11 +76,18 @@ public sealed class RunWindowTests : IDisposable
         folder.Dispose();
     }
 
+    /// <summary>The whole screen once the window has drawn what the last report said.</summary>
+    private Picture Grab(LiveGame game, string name)
+    {
+        game.WaitForDrawing(2);
+        return display.Grab(folder.File(name + ".png"));
+    }
+
     private void SplashFillsItsBarThenTheTitleComes(LiveGame game)
     {
         // A few frames in, so the grab sees the splash drawn rather than the window's first blank frame.
         var splashState = game.WaitFor(s => LiveGame.Text(s, "screen") == "Splash" && LiveGame.Number(s, "drawnFrames") >= 3, "the splash drawn");
-        var splash = display.Grab(folder.File("splash.png"));
+        var splash = Grab(game, "splash");
         // Beside the bar, below where the banner may already stand.
         Assert.True(Looks.Near(splash.At(40, 360), Looks.SplashBlue, 12), $"the splash background is {splash.At(40, 360)}");
         Assert.True(splash.Count(320, 390, 960, 410, p => Looks.Near(p, Looks.Gold)) > 0 || LiveGame.Number(splashState, "loadingPercent") < 5,
@@ -116,7 +123,7 @@ public sealed class RunWindowTests : IDisposable
     /// <summary>A jump lifts the runner's legs up the screen; a roll curls it up so that little of its jacket shows.</summary>
     private void JumpAndRoll(LiveGame game)
     {
-        var running = display.Grab(folder.File("running.png"));
+        var running = Grab(game, "running");
         int feet = Looks.Bottom(running, Looks.IsJeansBlue);
         game.Key("w");
         int jumping = Looks.Bottom(display.Grab(folder.File("jump.png")), Looks.IsJeansBlue);
@@ -124,10 +131,14 @@ public sealed class RunWindowTests : IDisposable
         double jumpedAt = LiveGame.Number(game.State(), "time");
         game.WaitFor(s => LiveGame.Number(s, "time") >= jumpedAt + 1.5, "a second and a half of play, for the jump to land");
         game.Key("s");
-        double rolledAt = LiveGame.Number(game.WaitFor(Rolling, "the runner to roll", 2), "time");
-        // A fifth of a second of game time into the roll, the runner is curled up.
-        game.WaitFor(s => LiveGame.Number(s, "time") >= rolledAt + 0.2 || !Rolling(s), "the roll to curl the runner up", 2);
-        int rolling = Looks.OnRunner(display.Grab(folder.File("roll.png")), Looks.IsDashRed);
+        game.WaitFor(Rolling, "the runner to roll", 2);
+        // The roll curls the runner up and out again: the most curled of the pictures taken while it rolls.
+        int rolling = int.MaxValue;
+        for (int shot = 0; shot < 6 && Rolling(game.State()); shot++)
+        {
+            game.WaitForDrawing(2);
+            rolling = Math.Min(rolling, Looks.OnRunner(display.Grab(folder.File($"roll-{shot}.png")), Looks.IsDashRed));
+        }
         int upright = Looks.OnRunner(running, Looks.IsDashRed);
         Assert.True(rolling < upright / 3, $"S did not curl the runner up: {rolling} red pixels, {upright} while running");
     }
