@@ -43,5 +43,14 @@ public sealed class DesktopOptions
 
     public bool stats { get; set; }
 
+    /// <summary>The bot plays instead of the player.</summary>
+    public bool autopilot { get; set; }
+
+    /// <summary>The bot's skill, 0 to 1.</summary>
+    public float skill { get; set; } = 1f;
+
+    /// <summary>Play this many bot runs headless and write the difficulty report.</summary>
+    public int? simulate { get; set; }
+
     public bool help { get; set; }
 }
