@@ -38,6 +38,56 @@ public sealed class FairnessCheck
         }
     }
 
+    private static readonly Dictionary<string, string?> Proven = [];
+
+    /// <summary>
+    /// The fault of the content, worked out once per process for each distinct set of patterns,
+    /// templates and movement: the game and its tests read the same content many times.
+    /// </summary>
+    public static string? FaultOf(TrackData track, RunnerMotion motion)
+    {
+        string key = Fingerprint(track, motion);
+        lock (Proven)
+        {
+            if (Proven.TryGetValue(key, out string? known))
+            {
+                return known;
+            }
+        }
+        string? fault = new FairnessCheck(track, motion).FirstFault();
+        lock (Proven)
+        {
+            Proven[key] = fault;
+        }
+        return fault;
+    }
+
+    private static string Fingerprint(TrackData track, RunnerMotion motion)
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"{motion with { speeds = [] }}|{string.Join(",", motion.speeds)}|{track.nextPosFloor}");
+        foreach (var template in track.items)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"|{template.kind} {template.speedMove}");
+            foreach (var collider in template.colliders)
+            {
+                text.Append(CultureInfo.InvariantCulture, $" {collider}");
+            }
+        }
+        foreach (var pattern in track.itemPatterns)
+        {
+            text.Append('|').Append(pattern.name);
+            foreach (var column in pattern.columns)
+            {
+                foreach (var entry in column)
+                {
+                    text.Append(CultureInfo.InvariantCulture, $" {entry.x},{entry.y}");
+                }
+            }
+        }
+        return text.ToString();
+    }
+
     /// <summary>The fault at the lowest speed that has one, or null when every pattern and joint has a path at every speed.</summary>
     public string? FirstFault()
     {
