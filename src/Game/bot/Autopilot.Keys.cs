@@ -51,10 +51,12 @@ public sealed partial class Autopilot
             keys.held = Key.None;
             return;
         }
+        // A jump pressed in the air is lost: a player waits until the runner has landed.
+        bool grounded = Controller.instace!.characterController?.isGrounded ?? true;
         int due = -1;
         for (int i = 0; i < booked; i++)
         {
-            if (bookedAt[i] <= time.time && (due < 0 || bookedAt[i] < bookedAt[due]))
+            if (bookedAt[i] <= time.time && (grounded || bookedKey[i] != Key.W) && (due < 0 || bookedAt[i] < bookedAt[due]))
             {
                 due = i;
             }

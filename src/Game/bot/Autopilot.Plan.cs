@@ -147,7 +147,8 @@ public sealed partial class Autopilot
     /// <summary>Books the jump or roll for the next obstacle in the runner's way, once per obstacle.</summary>
     private void AnswerNext(Controller runner)
     {
-        float x = runner.transform.position.x;
+        // The lane the runner heads for: what stands there is what it will have to answer.
+        float x = LaneX(LaneOf(runner.positionStand));
         int next = -1;
         for (int i = 0; i < seen; i++)
         {
