@@ -52,5 +52,8 @@ public sealed class DesktopOptions
     /// <summary>Play this many bot runs headless and write the difficulty report.</summary>
     public int? simulate { get; set; }
 
+    /// <summary>Draw every item pattern from above into this folder, then quit.</summary>
+    public string? patternSheet { get; set; }
+
     public bool help { get; set; }
 }

@@ -46,6 +46,14 @@ public static class Program
 
     private static int Run(DesktopOptions options)
     {
+        if (options.patternSheet is { } sheets)
+        {
+            foreach (string file in PatternSheet.Write(GameContent.Load(ContentFolder(options)), sheets))
+            {
+                Console.WriteLine(file);
+            }
+            return 0;
+        }
         if (options.simulate is { } runs)
         {
             return Simulation.Run(options, ContentFolder(options), runs);
