@@ -9,7 +9,7 @@ public static class CommandLine
         "usage: lanerunner [--width W] [--height H] [--fullscreen] [--data-dir DIR] [--content DIR] [--seed N]\n" +
         "                  [--headless --frames N] [--report FILE] [--play] [--demo] [--screenshot-after SECONDS FILE]\n" +
         "                  [--quit-after SECONDS] [--screenshot DIR] [--report-every SECONDS] [--stats]\n" +
-        "                  [--autopilot] [--skill K] [--simulate N] [--pattern-sheet DIR] [--help]";
+        "                  [--autopilot] [--skill K] [--simulate N] [--pattern-sheet DIR] [--watch] [--help]";
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -78,6 +78,9 @@ public static class CommandLine
                     break;
                 case "--simulate":
                     options.simulate = PositiveInt(args, ref i);
+                    break;
+                case "--watch":
+                    options.watch = true;
                     break;
                 case "--pattern-sheet":
                     options.patternSheet = Value(args, ref i, "a folder");

@@ -52,6 +52,9 @@ public sealed class DesktopOptions
     /// <summary>Play this many bot runs headless and write the difficulty report.</summary>
     public int? simulate { get; set; }
 
+    /// <summary>Read the content again when a file in its folder changes.</summary>
+    public bool watch { get; set; }
+
     /// <summary>Draw every item pattern from above into this folder, then quit.</summary>
     public string? patternSheet { get; set; }
 

@@ -87,7 +87,7 @@ public static class Program
             return new DemoGame();
         }
         bool window = !options.headless && options.screenshotDir == null;
-        var start = new GameStart(options.play, options.autopilot, options.skill, attract: window, botSeed: options.seed ?? 1);
+        var start = new GameStart(options.play, options.autopilot, options.skill, attract: window, botSeed: options.seed ?? 1, watch: options.watch);
         return new LaneRunnerGame(ContentFolder(options), start);
     }
 

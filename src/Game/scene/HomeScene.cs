@@ -17,7 +17,7 @@ public static partial class HomeScene
         BuildItems(engine, content);
         BuildScreens(engine, content, start);
         BuildServices(engine, content);
-        BuildBot(engine, start);
+        BuildBot(engine, content, start);
     }
 
     private static void BuildCamera(Engine engine)
