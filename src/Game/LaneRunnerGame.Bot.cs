@@ -7,7 +7,7 @@ namespace LaneRunner.Game;
 public sealed partial class LaneRunnerGame
 {
     /// <summary>Whether the bot is at the keys, and whether it is showing a run on its own.</summary>
-    partial void WriteBotReport(Utf8JsonWriter writer)
+    static partial void WriteBotReport(Utf8JsonWriter writer)
     {
         if (Autopilot.instance is not { } bot || bot.gameObject.IsDestroyed)
         {

@@ -23,7 +23,7 @@ public sealed partial class LaneRunnerGame : IGame
         this.start = start;
     }
 
-    public void Build(Engine engine) => engine.SetScene(engine => HomeScene.Build(engine, content, start));
+    public void Build(Engine engine) => engine.SetScene(HomeScene.Name, engine => HomeScene.Build(engine, content, start));
 
     public void WriteReport(Utf8JsonWriter writer)
     {
@@ -33,11 +33,11 @@ public sealed partial class LaneRunnerGame : IGame
         WriteBotReport(writer);
     }
 
-    partial void WriteTrackReport(Utf8JsonWriter writer);
+    static partial void WriteTrackReport(Utf8JsonWriter writer);
 
-    partial void WriteRunReport(Utf8JsonWriter writer);
+    static partial void WriteRunReport(Utf8JsonWriter writer);
 
-    partial void WriteScreensReport(Utf8JsonWriter writer);
+    static partial void WriteScreensReport(Utf8JsonWriter writer);
 
-    partial void WriteBotReport(Utf8JsonWriter writer);
+    static partial void WriteBotReport(Utf8JsonWriter writer);
 }

@@ -52,7 +52,7 @@ public sealed partial class Autopilot
                 {
                     CountCoin(item, ahead, speed);
                 }
-                else if (IsObstacle(item.typeItem))
+                else if (Item.IsObstacle(item.typeItem))
                 {
                     See(item, runner, z, speed);
                 }
@@ -121,9 +121,6 @@ public sealed partial class Autopilot
         }
         return new Bounds(min, max);
     }
-
-    private static bool IsObstacle(Item.TypeItem kind) =>
-        kind is Item.TypeItem.Obstacle or Item.TypeItem.Obstacle_Roll or Item.TypeItem.Moving_Obstacle;
 
     private static float LaneX(int lane) => (lane - 1) * Controller.LaneX;
 }

@@ -29,7 +29,7 @@ public readonly record struct Obstacle(Item.TypeItem kind, bool solid, Vec3 min,
             for (int k = 0; k < column.Length; k++)
             {
                 int t = (int)column[k].x;
-                if (t < 1 || t > templates.Count || t != column[k].x || !IsObstacle(templates[t - 1].kind))
+                if (t < 1 || t > templates.Count || t != column[k].x || !Item.IsObstacle(templates[t - 1].kind))
                 {
                     continue;
                 }
@@ -44,7 +44,4 @@ public readonly record struct Obstacle(Item.TypeItem kind, bool solid, Vec3 min,
         }
         return obstacles;
     }
-
-    public static bool IsObstacle(Item.TypeItem kind) =>
-        kind is Item.TypeItem.Obstacle or Item.TypeItem.Obstacle_Roll or Item.TypeItem.Moving_Obstacle;
 }
