@@ -31,6 +31,19 @@ public sealed partial class Autopilot
         booked++;
     }
 
+    private void Unbook(Key key)
+    {
+        for (int i = booked - 1; i >= 0; i--)
+        {
+            if (bookedKey[i] == key)
+            {
+                booked--;
+                bookedKey[i] = bookedKey[booked];
+                bookedAt[i] = bookedAt[booked];
+            }
+        }
+    }
+
     private bool Booked(Key[] anyOf)
     {
         for (int i = 0; i < booked; i++)

@@ -23,11 +23,14 @@ public sealed partial class Autopilot
     // The time a jump takes from press to landing.
     private float recovery = 0.8f;
     private Item? answered;
+    private Position answeredIn;
+    private float airborneFor;
 
     /// <summary>Picks the lane to be in and the jump or roll to make, and books the presses.</summary>
     private void Decide(Controller runner)
     {
         recovery = 2f * Lead(runner) + RecoveryMargin;
+        airborneFor = AirborneFor(runner);
         int lane = LaneOf(runner.positionStand);
         if (!Booked(LaneKeys) && !LanePressInFlight(runner))
         {
@@ -36,6 +39,14 @@ public sealed partial class Autopilot
             {
                 Book(wantedLane < lane ? Key.A : Key.D, reactionTime);
             }
+        }
+        if (runner.positionStand != answeredIn)
+        {
+            // The jump or roll was meant for the lane the runner has just left.
+            Unbook(Key.W);
+            Unbook(Key.S);
+            answered = null;
+            answeredIn = runner.positionStand;
         }
         AnswerNext(runner);
     }
@@ -81,7 +92,7 @@ public sealed partial class Autopilot
             {
                 continue;
             }
-            if (hazard.answer == Answer.Avoid || TooSoonAfterAnother(i, x))
+            if (hazard.answer == Answer.Avoid || TooSoonAfterAnother(i, x) || StillInTheAir(ref hazard))
             {
                 open = MathF.Min(open, MathF.Max(hazard.meetIn, 0f));
             }
@@ -91,6 +102,30 @@ public sealed partial class Autopilot
             }
         }
         return open - cost + CoinBonus * coinsAhead[lane];
+    }
+
+    /// <summary>The jump this obstacle needs would have to be pressed before the runner is down from the one it is in.</summary>
+    private bool StillInTheAir(ref Hazard hazard) =>
+        hazard.answer == Answer.Jump && hazard.item != answered && hazard.centreIn - Lead(Controller.instace!) < airborneFor;
+
+    /// <summary>Seconds until the runner is on the ground again: from its height and vertical speed, or a jump about to be pressed.</summary>
+    private float AirborneFor(Controller runner)
+    {
+        float g = runner.gravity;
+        if (runner.characterController is { isGrounded: false })
+        {
+            float vy = runner.moveDir.y;
+            float y = MathF.Max(runner.transform.position.y, 0f);
+            return (vy + MathF.Sqrt(vy * vy + 2f * g * y)) / g;
+        }
+        for (int i = 0; i < booked; i++)
+        {
+            if (bookedKey[i] == Key.W)
+            {
+                return bookedAt[i] - time.time + 2f * Lead(runner);
+            }
+        }
+        return 0f;
     }
 
     /// <summary>The obstacle comes before the runner is back on its feet from answering the one before it.</summary>
