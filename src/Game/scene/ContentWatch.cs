@@ -14,12 +14,27 @@ public sealed class ContentWatch : Component
 {
     // File events come in bursts while an editor saves: read once they have settled.
     private const float SettleSeconds = 0.3f;
-    private const float MessageHeight = 56f;
+    private const int FontSize = 16;
+    private const float LineHeight = 20f;
+    private const float Padding = 8f;
+    // A wide letter of the GUI font is about this share of the font size.
+    private const float LetterWidth = 0.6f;
 
     public string folder = "";
 
     /// <summary>What the last reading said, shown on screen; null when there is nothing to say.</summary>
-    public string? message { get; private set; }
+    public string? message
+    {
+        get => shown;
+        private set
+        {
+            shown = value;
+            lines = value == null ? [] : Wrap(value, (int)((engine.screen.width - 2f * Padding) / (FontSize * LetterWidth)));
+        }
+    }
+
+    private string? shown;
+    private List<string> lines = [];
 
     private FileSystemWatcher? watcher;
     private int changed;
@@ -27,7 +42,8 @@ public sealed class ContentWatch : Component
     private Task<GameContent>? reading;
     private GameContent? current;
     private GameContent? waiting;
-    private readonly GuiStyle style = new() { fontSize = 16, normalTextColor = new Color(1f, 0.85f, 0.3f, 1f), alignment = TextAlign.Left };
+    private readonly GuiStyle style = new() { fontSize = FontSize, normalTextColor = new Color(1f, 0.85f, 0.3f, 1f), alignment = TextAlign.Left };
+    private readonly GuiStyle panel = new() { backgroundColor = new Color(0.1f, 0.08f, 0.12f, 1f) };
 
     /// <summary>The content the scene was built from, to compare a new reading with.</summary>
     public void Watch(GameContent content)
@@ -77,12 +93,37 @@ public sealed class ContentWatch : Component
 
     protected override void OnGui(Gui gui)
     {
-        if (message != null)
+        if (lines.Count == 0)
         {
-            var screen = engine.screen;
-            gui.Box(new Rect(0f, 0f, screen.width, MessageHeight));
-            gui.Label(new Rect(12f, 6f, screen.width - 24f, MessageHeight - 12f), message, style);
+            return;
         }
+        float width = engine.screen.width;
+        gui.Box(new Rect(0f, 0f, width, lines.Count * LineHeight + 2f * Padding), null, panel);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            gui.Label(new Rect(Padding, Padding + i * LineHeight, width - 2f * Padding, LineHeight), lines[i], style);
+        }
+    }
+
+    /// <summary>The text in lines of at most <paramref name="letters"/> letters, broken between words.</summary>
+    private static List<string> Wrap(string text, int letters)
+    {
+        var wrapped = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (string word in text.Split(' '))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > letters)
+            {
+                wrapped.Add(line.ToString());
+                line.Clear();
+            }
+            line.Append(line.Length > 0 ? " " : "").Append(word);
+        }
+        if (line.Length > 0)
+        {
+            wrapped.Add(line.ToString());
+        }
+        return wrapped;
     }
 
     private void Noticed(object sender, FileSystemEventArgs e) => Interlocked.Exchange(ref changed, 1);
