@@ -28,11 +28,17 @@ public static class GameScene
 
     public static void Frame(HeadlessHost host)
     {
+        RestartAfterResult();
+        host.Step();
+    }
+
+    /// <summary>Should the bot have died, the result's restart starts the next run.</summary>
+    public static void RestartAfterResult()
+    {
         if (PlayGuiManager.instace is { resultShown: true } screen)
         {
             screen.ClickOnRestartButton();
         }
-        host.Step();
     }
 
     public static string Summary()
