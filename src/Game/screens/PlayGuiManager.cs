@@ -175,6 +175,13 @@ public sealed partial class PlayGuiManager : Component
     public void ClickOnExitButton()
     {
         SettleRun();
+        LeaveUnsettled();
+    }
+
+    /// <summary>Leaves the run for the title without banking it: for a run that is not the player's, as the bot's show.</summary>
+    public void LeaveUnsettled()
+    {
+        runUnderWay = false;
         CancelCountdown();
         StopResumeCountdown();
         var camera = CameraFollow.instace;
@@ -198,6 +205,11 @@ public sealed partial class PlayGuiManager : Component
             return;
         }
         runUnderWay = false;
+        if (Bot.Autopilot.instance is { driving: true })
+        {
+            // The bot's show run is not the player's: it banks nothing.
+            return;
+        }
         GameData.ReportNewScore(Score(run));
         GameController.instace?.ResetGame();
     }
