@@ -126,7 +126,13 @@ public sealed class RunWindowTests : IDisposable
         var running = Grab(game, "running");
         int feet = Looks.Bottom(running, Looks.IsJeansBlue);
         game.Key("w");
-        int jumping = Looks.Bottom(display.Grab(folder.File("jump.png")), Looks.IsJeansBlue);
+        // The highest the legs were in a few pictures of the jump's first frames.
+        int jumping = int.MaxValue;
+        for (int shot = 0; shot < 4 && jumping >= feet - 40; shot++)
+        {
+            jumping = Math.Min(jumping, Looks.Bottom(display.Grab(folder.File($"jump-{shot}.png")), Looks.IsJeansBlue));
+            game.WaitForDrawing(2);
+        }
         Assert.True(jumping < feet - 40, $"W did not lift the runner: legs end at {jumping}, at {feet} while running");
         double jumpedAt = LiveGame.Number(game.State(), "time");
         game.WaitFor(s => LiveGame.Number(s, "time") >= jumpedAt + 1.5, "a second and a half of play, for the jump to land");
