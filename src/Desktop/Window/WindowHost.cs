@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using LaneRunner.Desktop.Audio;
 using LaneRunner.Desktop.Rendering;
 using LaneRunner.Desktop.Tour;
+using LaneRunner.Game.Screens;
 using LaneRunner.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -182,6 +183,10 @@ public sealed class WindowHost : IDisposable
             gui.Draw(engine.gui.Commands);
             TakeScreenshots(engine);
             stats?.EndFrame(scene.meshDraws);
+            if (ScenesManager.instance?.shown == SceneEnum.Title)
+            {
+                stats?.TitleShown();
+            }
             EndDrawing();
             text.EndFrame();
             if (tour?.finished == true || options.quitAfter is float quitAt && engine.time.time >= quitAt)
