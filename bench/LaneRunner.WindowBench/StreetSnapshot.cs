@@ -101,7 +101,7 @@ public sealed class StreetSnapshot
                 {
                     continue;
                 }
-                mesher.Make(made, r, r.transform.localToWorldMatrix, 0);
+                mesher.Make(made, r, r.transform.localToWorldMatrix, 0, 0);
                 float ahead = Vector3.Dot(made.centre - eye, forward);
                 if (ahead < -made.radius || ahead - made.radius > drawDistance)
                 {

@@ -23,12 +23,16 @@ public sealed class RendererMesher(PrimitiveMeshes meshes)
         _ => meshes[PrimitiveKind.Plane].vertexCount,
     };
 
-    /// <summary>Remakes <paramref name="vertices"/> for the renderer at <paramref name="world"/>, in atlas cell <paramref name="cell"/> (-1: a texture of its own).</summary>
+    /// <summary>
+    /// Remakes <paramref name="vertices"/> for the renderer at <paramref name="world"/> (the
+    /// transform's <paramref name="version"/> of it), in atlas cell <paramref name="cell"/> (-1: a texture of its own).
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Make(RendererVertices vertices, MeshRenderer r, Matrix4x4 world, int cell)
+    public void Make(RendererVertices vertices, MeshRenderer r, Matrix4x4 world, int version, int cell)
     {
-        vertices.Start(r, world);
+        vertices.Start(r, version);
         vertices.cell = cell;
+        vertices.key = BatchKey.Of(r, cell);
         Vector3 size = new(r.size.x, r.size.y, r.size.z);
         Vector3 offset = new(r.offset.x, r.offset.y, r.offset.z);
         switch (r.shape)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using LaneRunner.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -8,42 +7,29 @@ using Camera = LaneRunner.Platform.Camera;
 namespace LaneRunner.Desktop.Rendering;
 
 /// <summary>
-/// Draws every active <see cref="MeshRenderer"/> from the first active camera. Each
-/// primitive is transformed and lit here and gathered into one batch per texture, so the
-/// frame costs a handful of draw calls however many objects the street holds; the street's
-/// textures share one atlas, so lit, unlit and see-through parts make three batches in all.
-/// A renderer that has not moved keeps last frame's vertices. The runner gets a round
-/// shadow. The game's world is left-handed (x to the runner's right) and GL is right-handed,
-/// so the whole world is drawn mirrored in x; the mirror turns triangle winding round, hence
-/// front-face culling while the scene is drawn.
+/// Draws the 3D world from the first active camera in three passes: the sky, the opaque
+/// parts, then the see-through ones over them. What to draw comes from the engine's render
+/// list through <see cref="SceneGeometry"/>: what stands still is drawn from GPU buffers sent
+/// once, what moves is gathered into a few batches each frame. The street's textures share
+/// one atlas, so a frame costs a handful of draw calls however many objects the street holds.
+/// The game's world is left-handed (x to the runner's right) and GL is right-handed, so the
+/// view mirrors the world in x; the mirror turns triangle winding round, hence front-face
+/// culling while the scene is drawn.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    // Vertices of a renderer not met for this many frames go back to be reused.
-    private const int ForgetAfterFrames = 60;
-
     // How far the top of the sky leans from the background toward a deep summer blue.
     private const float ZenithShare = 0.45f;
-
-    // The runner's shadow lies on the street's surface, just above its lane lines.
-    private const string RunnerTag = "Player";
-    private const float StreetTop = 0f;
-    private const float ShadowLift = 0.03f;
-    private const float ShadowDarkness = 0.35f;
     private static readonly Platform.Color Zenith = new(0.38f, 0.58f, 0.88f);
 
-    private readonly RendererMesher mesher = new(new PrimitiveMeshes());
     private readonly WorldShader shader = new();
     private readonly TextureCache textures;
     private readonly TextureAtlas atlas = new();
-    private readonly List<WorldBatch> batches = [];
-    private readonly Dictionary<MeshRenderer, RendererVertices> made = [];
-    private readonly MeshRenderer shadow = new() { shape = Shape.Cylinder, size = new Vec3(0.85f, 0.004f, 0.85f) };
-    private readonly Stack<RendererVertices>[] spare = [new(), new(), new(), new(), new()];
-    private int frame;
+    private readonly SceneGeometry geometry;
+    private readonly GpuBatches moving = new();
     private Material material;
     private Vector3 eye;
     private Vector3 lookDirection;
@@ -52,6 +38,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(TextureCache textures, Log log)
     {
         this.textures = textures;
+        geometry = new SceneGeometry(new RendererMesher(new PrimitiveMeshes()), atlas.CellOf);
         material = LoadMaterialDefault();
         material.Shader = shader.shader;
         if (!shader.isValid)
@@ -60,34 +47,35 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>How many meshes the last frame drew.</summary>
+    /// <summary>How many renderers the last frame drew.</summary>
     public int meshDraws { get; private set; }
 
-    /// <summary>Clears to the camera's background and draws the scene; false when there is no camera.</summary>
+    /// <summary>Clears to the camera's background and draws the scene; false when there is no camera or the UI hides the world.</summary>
     public bool Draw(Engine engine)
     {
         meshDraws = 0;
         var camera = engine.mainCamera;
-        if (camera == null)
+        if (camera == null || OpaqueCover.HidesWorld(engine.ui, engine.screen))
         {
             ClearBackground(Raylib_cs.Color.Black);
             return false;
         }
         ClearBackground(ColorConvert.ToRaylib(camera.backgroundColor));
-        var view = ViewOf(camera);
         var screen = engine.screen;
+        geometry.Update(engine.renderList);
+        meshDraws = geometry.drawn;
+        atlas.Refresh();
         DrawSky(camera, screen);
         SetCulling(camera, screen);
-        Gather(engine.Objects);
-        atlas.Refresh();
         shader.SetFrame(eye, screen.fog, screen.fogColor, screen.fogStart, screen.fogEnd);
+        Upload();
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
-        BeginMode3D(view);
+        BeginMode3D(ViewOf(camera));
         // The game's world is left-handed and GL's right-handed: mirror it once, in the view.
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.SetCullFace(CullFront);
-        DrawBatches(transparent: false);
-        DrawBatches(transparent: true);
+        DrawWorld(transparent: false);
+        DrawWorld(transparent: true);
         Rlgl.SetCullFace(CullBack);
         EndMode3D();
         return true;
@@ -95,9 +83,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var batch in batches)
+        moving.Dispose();
+        for (int i = 0; i < geometry.groups.Count; i++)
         {
-            batch.Dispose();
+            (geometry.groups[i].batches.BackendHandle as GpuBatches)?.Dispose();
         }
         MemFree(material.Maps);
         shader.Dispose();
@@ -122,6 +111,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawRectangleGradientV(0, 0, screen.width, (int)MathF.Min(horizon, screen.height), ColorConvert.ToRaylib(zenith), ColorConvert.ToRaylib(background));
     }
 
+    /// <summary>The camera in GL's space: the game's, mirrored in x (see the class summary).</summary>
     private static Camera3D ViewOf(Camera camera)
     {
         var t = camera.transform;
@@ -152,117 +142,53 @@ public sealed unsafe class SceneRenderer : IDisposable
         return ahead < -radius || ahead - radius > drawDistance;
     }
 
-    private void Gather(IReadOnlyList<SceneObject> objects)
+    /// <summary>Sends the groups that were put together again, and this frame's moving batches.</summary>
+    private void Upload()
     {
-        frame++;
-        for (int i = 0; i < objects.Count; i++)
+        var groups = geometry.groups;
+        for (int i = 0; i < groups.Count; i++)
         {
-            if (objects[i].tag == RunnerTag && objects[i].activeInHierarchy)
+            if (groups[i].needsUpload)
             {
-                GatherShadow(objects[i].transform.position);
-            }
-            var components = objects[i].Components;
-            for (int c = 0; c < components.Count; c++)
-            {
-                if (components[c] is MeshRenderer r && r.isActiveAndEnabled && r.color.a > 0f)
-                {
-                    Gather(r);
-                }
+                groups[i].needsUpload = false;
+                GpuBatches.Of(groups[i].batches).Upload(groups[i].batches);
             }
         }
-        if (frame % ForgetAfterFrames == 0)
-        {
-            ForgetUnseen();
-        }
+        moving.Upload(geometry.moving);
     }
 
-    private void Gather(MeshRenderer r) => Gather(r, r.transform.localToWorldMatrix);
-
-    /// <summary>A soft round shadow on the street under the runner: smaller and fainter the higher it jumps.</summary>
-    private void GatherShadow(Vec3 feet)
+    // See-through batches go after every opaque one, so what lies behind them is already drawn.
+    private void DrawWorld(bool transparent)
     {
-        float lift = MathF.Max(feet.y - StreetTop, 0f);
-        float spread = 1f / (1f + lift * 0.4f);
-        shadow.color = new Platform.Color(0f, 0f, 0f, ShadowDarkness * spread);
-        var world = Matrix4x4.CreateScale(spread, 1f, spread) * Matrix4x4.CreateTranslation(feet.x, StreetTop + ShadowLift, feet.z);
-        Gather(shadow, world);
-    }
-
-    private void Gather(MeshRenderer r, Matrix4x4 world)
-    {
-        var vertices = VerticesOf(r);
-        vertices.seen = frame;
-        if (!vertices.IsFor(r, world))
+        var groups = geometry.groups;
+        for (int i = 0; i < groups.Count; i++)
         {
-            mesher.Make(vertices, r, world, atlas.CellOf(r.texture));
-        }
-        if (vertices.count == 0 || OutOfSight(vertices.centre, vertices.radius))
-        {
-            return;
-        }
-        BatchFor(r, vertices.cell).Add(vertices);
-        meshDraws += vertices.primitives;
-    }
-
-    private RendererVertices VerticesOf(MeshRenderer r)
-    {
-        if (made.TryGetValue(r, out var vertices))
-        {
-            return vertices;
-        }
-        var spares = spare[(int)r.shape];
-        vertices = spares.Count > 0 ? spares.Pop() : new RendererVertices(mesher.VertexCountOf(r.shape));
-        made.Add(r, vertices);
-        return vertices;
-    }
-
-    /// <summary>Hands the vertices of renderers no longer drawn (destroyed, or long switched off) to new ones.</summary>
-    private void ForgetUnseen()
-    {
-        foreach (var (r, vertices) in made)
-        {
-            if (frame - vertices.seen >= ForgetAfterFrames)
+            var group = groups[i];
+            if (!OutOfSight(group.centre, group.radius) && group.batches.BackendHandle is GpuBatches gpu)
             {
-                made.Remove(r);
-                spare[(int)vertices.shapeMade].Push(vertices);
-                vertices.Clear();
+                DrawBatches(gpu, transparent);
             }
         }
+        DrawBatches(moving, transparent);
     }
 
-    // Transparent batches go after every opaque one, so what lies behind them is already drawn.
-    private void DrawBatches(bool transparent)
+    private void DrawBatches(GpuBatches gpu, bool transparent)
     {
-        foreach (var batch in batches)
+        var batches = gpu.batchList;
+        for (int i = 0; i < batches.Count; i++)
         {
-            if (batch.transparent == transparent && !batch.isEmpty)
+            var batch = batches[i];
+            if (batch.key.transparent != transparent || batch.isEmpty)
             {
-                shader.SetBatch(batch.lit, batch.inAtlas);
-                batch.Draw(material);
+                continue;
             }
+            bool inAtlas = batch.key.ownTexture == null;
+            shader.SetBatch(batch.key.lit, inAtlas);
+            batch.Draw(material, inAtlas ? atlas.gpuTexture : textures.Get(batch.key.ownTexture!));
         }
-    }
-
-    private WorldBatch BatchFor(MeshRenderer r, int cell)
-    {
-        bool inAtlas = cell >= 0;
-        var texture = inAtlas ? atlas.gpuTexture : textures.Get(r.texture);
-        bool lit = !r.unlit;
-        bool transparent = r.color.a < 1f;
-        foreach (var batch in batches)
-        {
-            if (batch.texture.Id == texture.Id && batch.lit == lit && batch.transparent == transparent)
-            {
-                return batch;
-            }
-        }
-        var made = new WorldBatch(texture, inAtlas, lit, transparent);
-        batches.Add(made);
-        return made;
     }
 
     private static Vector3 Numeric(Vec3 v) => new(v.x, v.y, v.z);
 
     private static Vector3 Mirrored(Vec3 v) => new(-v.x, v.y, v.z);
-
 }

@@ -19,9 +19,9 @@ public sealed class UiRenderer
         this.text = text;
     }
 
+    /// <summary>Draws what the last <see cref="UiSystem.Layout"/> laid out.</summary>
     public void Draw(UiSystem ui)
     {
-        ui.Layout();
         var list = ui.DrawList;
         for (int i = 0; i < list.Count; i++)
         {

@@ -178,6 +178,7 @@ public sealed class WindowHost : IDisposable
             engine.Step(MathF.Min(GetFrameTime(), MaxFrameTime), GetTime());
             liveReport?.Tick(engine);
             BeginDrawing();
+            engine.ui.Layout();
             scene.Draw(engine);
             ui.Draw(engine.ui);
             gui.Draw(engine.gui.Commands);
