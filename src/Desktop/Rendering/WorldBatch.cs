@@ -11,14 +11,12 @@ namespace LaneRunner.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class WorldBatch : IDisposable
 {
-    private const int FirstCapacity = 1024;
+    private const int SmallestCapacity = 64;
     private const int LightBuffer = 5;
 
     private Mesh mesh;
     private int capacity;
     private int count;
-
-    public WorldBatch() => Allocate(FirstCapacity);
 
     public BatchKey key { get; private set; }
 
@@ -35,22 +33,27 @@ public sealed unsafe class WorldBatch : IDisposable
         }
         if (count > capacity)
         {
-            UnloadMesh(mesh);
-            int grown = capacity;
+            if (capacity > 0)
+            {
+                UnloadMesh(mesh);
+            }
+            int grown = Math.Max(capacity, SmallestCapacity);
             while (grown < count)
             {
                 grown *= 2;
             }
             Allocate(grown);
         }
-        vertices.positions.AsSpan(0, count * 3).CopyTo(new Span<float>(mesh.Vertices, count * 3));
-        vertices.uvs.AsSpan(0, count * 2).CopyTo(new Span<float>(mesh.TexCoords, count * 2));
-        vertices.light.AsSpan(0, count * 2).CopyTo(new Span<float>(mesh.TexCoords2, count * 2));
-        vertices.colours.AsSpan(0, count * 4).CopyTo(new Span<byte>(mesh.Colors, count * 4));
-        UpdateMeshBuffer(mesh, 0, mesh.Vertices, count * 12, 0);
-        UpdateMeshBuffer(mesh, 1, mesh.TexCoords, count * 8, 0);
-        UpdateMeshBuffer(mesh, 3, mesh.Colors, count * 4, 0);
-        UpdateMeshBuffer(mesh, LightBuffer, mesh.TexCoords2, count * 8, 0);
+        fixed (float* positions = vertices.positions)
+        fixed (float* uvs = vertices.uvs)
+        fixed (float* light = vertices.light)
+        fixed (byte* colours = vertices.colours)
+        {
+            UpdateMeshBuffer(mesh, 0, positions, count * 12, 0);
+            UpdateMeshBuffer(mesh, 1, uvs, count * 8, 0);
+            UpdateMeshBuffer(mesh, 3, colours, count * 4, 0);
+            UpdateMeshBuffer(mesh, LightBuffer, light, count * 8, 0);
+        }
     }
 
     public void Draw(Material material, Texture2D texture)
@@ -62,8 +65,16 @@ public sealed unsafe class WorldBatch : IDisposable
         DrawMesh(drawn, material, Matrix4x4.Identity);
     }
 
-    public void Dispose() => UnloadMesh(mesh);
+    public void Dispose()
+    {
+        if (capacity > 0)
+        {
+            UnloadMesh(mesh);
+        }
+    }
 
+    // The buffers are made from scratch arrays that go straight back: the vertices live in
+    // managed memory and are sent from there, so no copy of them stays in native memory.
     private void Allocate(int vertices)
     {
         capacity = vertices;
@@ -73,5 +84,13 @@ public sealed unsafe class WorldBatch : IDisposable
         mesh.TexCoords2 = (float*)MemAlloc((uint)(vertices * 8));
         mesh.Colors = (byte*)MemAlloc((uint)(vertices * 4));
         UploadMesh(ref mesh, true);
+        MemFree(mesh.Vertices);
+        MemFree(mesh.TexCoords);
+        MemFree(mesh.TexCoords2);
+        MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.TexCoords = null;
+        mesh.TexCoords2 = null;
+        mesh.Colors = null;
     }
 }
