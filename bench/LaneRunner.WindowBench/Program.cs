@@ -4,7 +4,7 @@ using LaneRunner.WindowBench;
 // Measures the game in a window against a bare raylib loop drawing the same triangles, in
 // rounds that interleave the run, the title and the bare loop at each window size. Run it
 // under a display (xvfb-run with a screen as large as the largest size).
-// Usage: LaneRunner.WindowBench [--rounds N] [--seconds S] [--sizes 1280x720,1920x1080] [--content DIR] [--game LANERUNNER.DLL] [--out FILE]
+// Usage: LaneRunner.WindowBench [--rounds N] [--seconds S] [--sizes 1280x720,1920x1080] [--content DIR] [--game LANERUNNER.DLL] [--before LANERUNNER.DLL] [--out FILE]
 // The bare loop on its own: LaneRunner.WindowBench --bare SNAPSHOT WIDTH HEIGHT SECONDS
 if (args.Length == 5 && args[0] == "--bare")
 {
@@ -14,7 +14,7 @@ if (args.Length == 5 && args[0] == "--bare")
 var options = WindowBenchOptions.Parse(args);
 if (options == null)
 {
-    Console.Error.WriteLine("usage: LaneRunner.WindowBench [--rounds N] [--seconds S] [--sizes 1280x720,1920x1080] [--content DIR] [--game LANERUNNER.DLL] [--out FILE]");
+    Console.Error.WriteLine("usage: LaneRunner.WindowBench [--rounds N] [--seconds S] [--sizes 1280x720,1920x1080] [--content DIR] [--game LANERUNNER.DLL] [--before LANERUNNER.DLL] [--out FILE]");
     return 2;
 }
 var rounds = new Rounds(options);

@@ -15,6 +15,8 @@ public sealed partial class Rounds(WindowBenchOptions options)
     private const string RunKind = "run";
     private const string TitleKind = "title";
     private const string BareKind = "bare";
+    private const string RunBeforeKind = "run before";
+    private const string TitleBeforeKind = "title before";
     private const int UncappedFrameRate = 1000;
 
     private readonly Dictionary<string, List<Figures>> results = [];
@@ -35,8 +37,13 @@ public sealed partial class Rounds(WindowBenchOptions options)
                 foreach (var (width, height) in options.sizes)
                 {
                     Measure(round, width, height, BareKind, BareArguments(snapshotFile, width, height));
-                    Measure(round, width, height, RunKind, GameArguments(content, work, width, height, play: true));
-                    Measure(round, width, height, TitleKind, GameArguments(content, work, width, height, play: false));
+                    Measure(round, width, height, RunKind, GameArguments(options.game, content, work, width, height, play: true));
+                    Measure(round, width, height, TitleKind, GameArguments(options.game, content, work, width, height, play: false));
+                    if (options.before != null)
+                    {
+                        Measure(round, width, height, RunBeforeKind, GameArguments(options.before, content, work, width, height, play: true));
+                        Measure(round, width, height, TitleBeforeKind, GameArguments(options.before, content, work, width, height, play: false));
+                    }
                 }
             }
             Summarise();
@@ -77,7 +84,7 @@ public sealed partial class Rounds(WindowBenchOptions options)
             }
             double bareP50 = Median(bare, f => f.frameP50);
             double bareFirst = Median(bare, f => f.firstFrame);
-            foreach (string kind in new[] { BareKind, RunKind, TitleKind })
+            foreach (string kind in new[] { BareKind, RunKind, TitleKind, RunBeforeKind, TitleBeforeKind })
             {
                 if (!results.TryGetValue(Key(width, height, kind), out var list))
                 {
@@ -88,7 +95,7 @@ public sealed partial class Rounds(WindowBenchOptions options)
                 report.AppendLine(CultureInfo.InvariantCulture,
                     $"  {Key(width, height, kind)}: frame p50 {p50:0.00} ms ({p50 / bareP50:0.00}x bare), p99 {p99:0.00} ms ({p99 / p50:0.00}x own p50), " +
                     $"work p50 {Median(list, f => f.workP50):0.00} ms, first frame {Median(list, f => f.firstFrame):0.000} s ({Median(list, f => f.firstFrame) / bareFirst:0.00}x bare), " +
-                    $"title {Median(list, f => f.title):0.000} s, peak {Median(list, f => f.peakMb):0} MB, {Median(list, f => f.bytesPerFrame):0.##} B/frame, {Median(list, f => f.collections):0} gen-0");
+                    $"title {Median(list, f => f.title):0.000} s, {Median(list, f => f.drawCalls):0} draws, peak {Median(list, f => f.peakMb):0} MB, {Median(list, f => f.bytesPerFrame):0.##} B/frame, {Median(list, f => f.collections):0} gen-0");
             }
         }
     }
@@ -104,14 +111,14 @@ public sealed partial class Rounds(WindowBenchOptions options)
     private List<string> BareArguments(string snapshotFile, int width, int height) =>
         [typeof(Rounds).Assembly.Location, "--bare", snapshotFile, Text(width), Text(height), Text(options.seconds)];
 
-    private List<string> GameArguments(string content, string work, int width, int height, bool play)
+    private List<string> GameArguments(string game, string content, string work, int width, int height, bool play)
     {
         string data = Path.Combine(work, "data");
         if (Directory.Exists(data))
         {
             Directory.Delete(data, recursive: true);
         }
-        List<string> arguments = [options.game, "--stats", "--seed", "1", "--content", content,
+        List<string> arguments = [game, "--stats", "--seed", "1", "--content", content,
             "--data-dir", data, "--width", Text(width), "--height", Text(height), "--quit-after", Text(options.seconds)];
         if (play)
         {

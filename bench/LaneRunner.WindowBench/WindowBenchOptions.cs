@@ -18,6 +18,9 @@ public sealed class WindowBenchOptions
     /// <summary>The game's lanerunner.dll; by default the one built beside the benchmark. Another build's gives its before figures.</summary>
     public string game { get; private set; } = Path.Combine(AppContext.BaseDirectory, "lanerunner.dll");
 
+    /// <summary>Another build's lanerunner.dll, measured in the same rounds (its run and title) for before-and-after figures.</summary>
+    public string? before { get; private set; }
+
     /// <summary>The options, or null when the command line is not understood.</summary>
     public static WindowBenchOptions? Parse(string[] args)
     {
@@ -40,6 +43,9 @@ public sealed class WindowBenchOptions
                     break;
                 case "--game":
                     options.game = Path.GetFullPath(value);
+                    break;
+                case "--before":
+                    options.before = Path.GetFullPath(value);
                     break;
                 case "--out":
                     options.output = value;

@@ -25,7 +25,7 @@ public sealed class FrameStats
     private long bytesAtWarmUp;
     private long bytesNow;
     private int gcAtWarmUp;
-    private long meshDraws;
+    private long drawCalls;
     private double firstFrameSeconds = -1;
     private double titleSeconds = -1;
 
@@ -39,7 +39,7 @@ public sealed class FrameStats
         }
     }
 
-    /// <summary>Ends the frame; <paramref name="draws"/> is how many meshes the renderer drew in it.</summary>
+    /// <summary>Ends the frame; <paramref name="draws"/> is how many draw calls the renderer made in it.</summary>
     public void EndFrame(int draws)
     {
         long now = Stopwatch.GetTimestamp();
@@ -58,7 +58,7 @@ public sealed class FrameStats
         if (frames > WarmUpFrames && samples < MaxSamples)
         {
             workMs[samples++] = (float)Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
-            meshDraws += draws;
+            drawCalls += draws;
             bytesNow = GC.GetAllocatedBytesForCurrentThread();
         }
     }
@@ -92,7 +92,7 @@ public sealed class FrameStats
                  $"frame p50 {Percentile(frame, 50):0.00} ms, p99 {Percentile(frame, 99):0.00} ms, " +
                  $"frame work p50 {Percentile(work, 50):0.00} ms, p99 {Percentile(work, 99):0.00} ms, " +
                  $"{bytesPerFrame:0.##} managed bytes per frame, " +
-                 $"{GC.CollectionCount(0) - gcAtWarmUp} gen-0 collections, {(double)meshDraws / samples:0} meshes drawn per frame, " +
+                 $"{GC.CollectionCount(0) - gcAtWarmUp} gen-0 collections, {(double)drawCalls / samples:0} world draw calls per frame, " +
                  $"first frame after {firstFrameSeconds:0.000} s, title after {titleSeconds:0.000} s, peak memory {peakMb} MB");
     }
 

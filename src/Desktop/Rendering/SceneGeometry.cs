@@ -7,8 +7,8 @@ namespace LaneRunner.Desktop.Rendering;
 /// The scene's triangles, kept from frame to frame. Each renderer in the engine's render list
 /// is made into vertices again only when its transform's world version or its look changed.
 /// A renderer that has not been made again for <see cref="SettleFrames"/> frames joins the
-/// still group of its root object, which is put together and sent to the GPU once and then
-/// drawn from there; the rest (spinning coins, the runner, a floor just moved ahead) go into
+/// still group of its root object on its stretch of the street, which is put together and
+/// sent to the GPU once and then drawn from there; the rest (spinning coins, the runner, a floor just moved ahead) go into
 /// the moving batches, filled again every frame. Needs no graphics device: the GPU side
 /// reads <see cref="groups"/> and <see cref="moving"/>.
 /// </summary>
@@ -17,7 +17,11 @@ public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int
     /// <summary>Frames a renderer stands still before it is drawn from its group's buffers.</summary>
     public const int SettleFrames = 3;
 
-    private readonly Dictionary<Transform, StillGroup> groupOf = [];
+    // Still parts are grouped by root and by stretch of street, so the stretches beyond the
+    // draw distance are left out as a whole while the near ones are drawn.
+    private const float StretchLength = 16f;
+
+    private readonly Dictionary<(Transform root, int stretch), StillGroup> groupOf = [];
     private readonly List<StillGroup> groupList = [];
     private readonly Stack<StillGroup> spareGroups = [];
     private readonly List<RendererVertices> shadowVertices = [];
@@ -97,7 +101,7 @@ public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int
         }
         if (frame - vertices.madeIn >= SettleFrames)
         {
-            GroupOf(r.transform.root).Add(vertices);
+            GroupOf(r.transform.root, (int)MathF.Floor(vertices.centre.Z / StretchLength)).Add(vertices);
         }
         else
         {
@@ -105,13 +109,14 @@ public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int
         }
     }
 
-    private StillGroup GroupOf(Transform root)
+    private StillGroup GroupOf(Transform root, int stretch)
     {
-        if (!groupOf.TryGetValue(root, out var group))
+        if (!groupOf.TryGetValue((root, stretch), out var group))
         {
             group = spareGroups.Count > 0 ? spareGroups.Pop() : new StillGroup();
             group.root = root;
-            groupOf.Add(root, group);
+            group.stretch = stretch;
+            groupOf.Add((root, stretch), group);
             groupList.Add(group);
         }
         return group;
@@ -121,7 +126,7 @@ public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int
     private void Release(int at)
     {
         var group = groupList[at];
-        groupOf.Remove(group.root!);
+        groupOf.Remove((group.root!, group.stretch));
         group.root = null;
         groupList[at] = groupList[^1];
         groupList.RemoveAt(groupList.Count - 1);

@@ -47,13 +47,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>How many renderers the last frame drew.</summary>
-    public int meshDraws { get; private set; }
+    /// <summary>How many draw calls the last frame made for the world.</summary>
+    public int drawCalls { get; private set; }
 
     /// <summary>Clears to the camera's background and draws the scene; false when there is no camera or the UI hides the world.</summary>
     public bool Draw(Engine engine)
     {
-        meshDraws = 0;
+        drawCalls = 0;
         var camera = engine.mainCamera;
         if (camera == null || OpaqueCover.HidesWorld(engine.ui, engine.screen))
         {
@@ -63,7 +63,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         ClearBackground(ColorConvert.ToRaylib(camera.backgroundColor));
         var screen = engine.screen;
         geometry.Update(engine.renderList);
-        meshDraws = geometry.drawn;
         atlas.Refresh();
         DrawSky(camera, screen);
         SetCulling(camera, screen);
@@ -185,6 +184,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             bool inAtlas = batch.key.ownTexture == null;
             shader.SetBatch(batch.key.lit, inAtlas);
             batch.Draw(material, inAtlas ? atlas.gpuTexture : textures.Get(batch.key.ownTexture!));
+            drawCalls++;
         }
     }
 

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace LaneRunner.Desktop.Rendering;
 
 /// <summary>
-/// The renderers under one root object that have stood still for a while (a laid floor with
-/// its buildings): their vertices are put together once, sent to the GPU once and drawn from
+/// The renderers under one root object, along one stretch of the street, that have stood still
+/// for a while (part of a laid floor with its buildings): their vertices are put together once, sent to the GPU once and drawn from
 /// there, until one of them moves, changes or goes away.
 /// </summary>
 public sealed class StillGroup
@@ -15,6 +15,9 @@ public sealed class StillGroup
 
     /// <summary>The root object whose renderers the group holds.</summary>
     public LaneRunner.Platform.Transform? root;
+
+    /// <summary>Which stretch of the street along z the group's parts stand in.</summary>
+    public int stretch;
 
     /// <summary>The members changed since the vertices were last put together.</summary>
     public bool stale { get; private set; }

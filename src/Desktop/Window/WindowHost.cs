@@ -183,7 +183,7 @@ public sealed class WindowHost : IDisposable
             ui.Draw(engine.ui);
             gui.Draw(engine.gui.Commands);
             TakeScreenshots(engine);
-            stats?.EndFrame(scene.meshDraws);
+            stats?.EndFrame(scene.drawCalls);
             if (ScenesManager.instance?.shown == SceneEnum.Title)
             {
                 stats?.TitleShown();
