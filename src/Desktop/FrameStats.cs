@@ -8,16 +8,23 @@ namespace LaneRunner.Desktop;
 /// the next, so the drawing the display waits for is in it) and the time a frame's own work
 /// takes (stepping and drawing, without the wait for the next frame), the managed bytes a
 /// frame allocates once the first frames have warmed everything up, how long after launch
-/// the first frame and the title appeared, and the most memory the process held.
+/// the first frame and the title appeared, the processor time of all the process's threads
+/// per frame, and the most memory the process held.
 /// </summary>
 public sealed class FrameStats
 {
+    // Warm-up lasts this many frames and, at a high frame rate, long enough for the title to be up.
     private const int WarmUpFrames = 120;
+    private const double WarmUpSeconds = 3;
     private const int MaxSamples = 1 << 16;
+
+    private static readonly DateTime Launched = Process.GetCurrentProcess().StartTime;
 
     private readonly float[] workMs = new float[MaxSamples];
     private readonly float[] frameMs = new float[MaxSamples];
     private int frames;
+    private bool measuring;
+    private TimeSpan cpuAtWarmUp;
     private int samples;
     private long frameStart;
     private long lastFrameStart;
@@ -33,7 +40,7 @@ public sealed class FrameStats
     {
         lastFrameStart = frameStart;
         frameStart = Stopwatch.GetTimestamp();
-        if (frames > WarmUpFrames && samples < MaxSamples)
+        if (measuring && samples > 0 && samples < MaxSamples)
         {
             frameMs[samples - 1] = (float)Stopwatch.GetElapsedTime(lastFrameStart, frameStart).TotalMilliseconds;
         }
@@ -48,14 +55,16 @@ public sealed class FrameStats
         {
             firstFrameSeconds = SecondsSinceLaunch();
         }
-        if (frames == WarmUpFrames)
+        if (!measuring && frames >= WarmUpFrames && SecondsSinceLaunch() >= WarmUpSeconds)
         {
+            measuring = true;
             firstCounted = now;
+            cpuAtWarmUp = Process.GetCurrentProcess().TotalProcessorTime;
             bytesAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             gcAtWarmUp = GC.CollectionCount(0);
             return;
         }
-        if (frames > WarmUpFrames && samples < MaxSamples)
+        if (measuring && samples < MaxSamples)
         {
             workMs[samples++] = (float)Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
             drawCalls += draws;
@@ -78,7 +87,7 @@ public sealed class FrameStats
         int whole = samples - 1;
         if (whole <= 0)
         {
-            log.Info($"Frame stats: only {frames} frames, too few to measure (the first {WarmUpFrames} warm up)");
+            log.Info($"Frame stats: only {frames} frames, too few to measure (the first {WarmUpFrames} and {WarmUpSeconds} s warm up)");
             return;
         }
         double seconds = Stopwatch.GetElapsedTime(firstCounted).TotalSeconds;
@@ -87,10 +96,13 @@ public sealed class FrameStats
         work.Sort();
         frame.Sort();
         double bytesPerFrame = (double)(bytesNow - bytesAtWarmUp) / samples;
-        long peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
+        var process = Process.GetCurrentProcess();
+        long peakMb = process.PeakWorkingSet64 / (1024 * 1024);
+        // All threads, the software rasteriser's included: steadier than frame times on a busy machine.
+        double cpuMs = (process.TotalProcessorTime - cpuAtWarmUp).TotalMilliseconds / samples;
         log.Info($"Frame stats: {samples} frames after warm-up, {samples / seconds:0.0} fps, " +
                  $"frame p50 {Percentile(frame, 50):0.00} ms, p99 {Percentile(frame, 99):0.00} ms, " +
-                 $"frame work p50 {Percentile(work, 50):0.00} ms, p99 {Percentile(work, 99):0.00} ms, " +
+                 $"frame work p50 {Percentile(work, 50):0.00} ms, p99 {Percentile(work, 99):0.00} ms, {cpuMs:0.00} ms of processor time per frame, " +
                  $"{bytesPerFrame:0.##} managed bytes per frame, " +
                  $"{GC.CollectionCount(0) - gcAtWarmUp} gen-0 collections, {(double)drawCalls / samples:0} world draw calls per frame, " +
                  $"first frame after {firstFrameSeconds:0.000} s, title after {titleSeconds:0.000} s, peak memory {peakMb} MB");
@@ -98,5 +110,5 @@ public sealed class FrameStats
 
     private static float Percentile(Span<float> sorted, int percent) => sorted[Math.Min(sorted.Length - 1, sorted.Length * percent / 100)];
 
-    private static double SecondsSinceLaunch() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+    private static double SecondsSinceLaunch() => (DateTime.Now - Launched).TotalSeconds;
 }

@@ -34,6 +34,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Vector3 eye;
     private Vector3 lookDirection;
     private float drawDistance;
+    private int[] order = new int[64];
+    private float[] distance = new float[64];
+    private int inSight;
 
     public SceneRenderer(TextureCache textures, Log log)
     {
@@ -156,19 +159,49 @@ public sealed unsafe class SceneRenderer : IDisposable
         moving.Upload(geometry.moving);
     }
 
-    // See-through batches go after every opaque one, so what lies behind them is already drawn.
+    /// <summary>
+    /// Opaque parts nearest first, so the depth test spares the shading of what they hide (on
+    /// a software GL the shading is most of the frame); see-through ones after every opaque
+    /// one, furthest first, so what lies behind them is already drawn.
+    /// </summary>
     private void DrawWorld(bool transparent)
     {
+        SortGroupsInSight(nearestFirst: !transparent);
+        if (!transparent)
+        {
+            DrawBatches(moving, transparent);
+        }
         var groups = geometry.groups;
+        for (int i = 0; i < inSight; i++)
+        {
+            DrawBatches((GpuBatches)groups[order[i]].batches.BackendHandle!, transparent);
+        }
+        if (transparent)
+        {
+            DrawBatches(moving, transparent);
+        }
+    }
+
+    private void SortGroupsInSight(bool nearestFirst)
+    {
+        var groups = geometry.groups;
+        if (order.Length < groups.Count)
+        {
+            order = new int[groups.Count * 2];
+            distance = new float[groups.Count * 2];
+        }
+        inSight = 0;
         for (int i = 0; i < groups.Count; i++)
         {
             var group = groups[i];
-            if (!OutOfSight(group.centre, group.radius) && group.batches.BackendHandle is GpuBatches gpu)
+            if (!OutOfSight(group.centre, group.radius) && group.batches.BackendHandle is GpuBatches)
             {
-                DrawBatches(gpu, transparent);
+                float away = Vector3.DistanceSquared(group.centre, eye);
+                distance[inSight] = nearestFirst ? away : -away;
+                order[inSight++] = i;
             }
         }
-        DrawBatches(moving, transparent);
+        Array.Sort(distance, order, 0, inSight);
     }
 
     private void DrawBatches(GpuBatches gpu, bool transparent)
