@@ -51,10 +51,7 @@ public sealed class FrameStats
     {
         long now = Stopwatch.GetTimestamp();
         frames++;
-        if (frames == 1)
-        {
-            firstFrameSeconds = SecondsSinceLaunch();
-        }
+        FramePresented();
         if (!measuring && frames >= WarmUpFrames && SecondsSinceLaunch() >= WarmUpSeconds)
         {
             measuring = true;
@@ -69,6 +66,15 @@ public sealed class FrameStats
             workMs[samples++] = (float)Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
             drawCalls += draws;
             bytesNow = GC.GetAllocatedBytesForCurrentThread();
+        }
+    }
+
+    /// <summary>Notes when the first frame reached the window.</summary>
+    public void FramePresented()
+    {
+        if (firstFrameSeconds < 0)
+        {
+            firstFrameSeconds = SecondsSinceLaunch();
         }
     }
 

@@ -102,6 +102,20 @@ public sealed class RenderListTests : IDisposable
         Assert.True(ShadowWidth() < onGround * 0.6f, $"a shadow 2 units below is {ShadowWidth()} wide, on the ground {onGround}");
     }
 
+    [Fact]
+    public void The_vertices_of_a_removed_renderer_serve_the_next_one_made()
+    {
+        var kept = coin.GetComponent<MeshRenderer>()!.BackendHandle;
+        host.engine.Destroy(coin);
+        Frames(60);
+
+        var next = Part("Next coin", null, new Vec3(0, 1, 8));
+        Frames(1);
+
+        Assert.Same(kept, next.GetComponent<MeshRenderer>()!.BackendHandle);
+        Assert.Equal(1, geometry.remade);
+    }
+
     private float ShadowWidth()
     {
         var batch = geometry.moving.batchList.Single(b => b.key.transparent);

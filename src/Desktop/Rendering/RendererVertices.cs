@@ -59,6 +59,9 @@ public sealed class RendererVertices
 
     public float radius;
 
+    /// <summary>The renderer the vertices are kept for.</summary>
+    public MeshRenderer? owner;
+
     public bool IsFor(MeshRenderer r, int version) =>
         made && version == worldVersion && r.size == size && r.offset == offset && r.shape == shape &&
         r.color == color && r.tiling == tiling && r.unlit == unlit && r.texture == texture;
@@ -78,6 +81,16 @@ public sealed class RendererVertices
         count = 0;
         primitives = 0;
         radius = -1f;
+    }
+
+    /// <summary>Marks the vertices as made for nothing, so they can serve another renderer.</summary>
+    public void Forget()
+    {
+        made = false;
+        texture = null;
+        owner = null;
+        count = 0;
+        primitives = 0;
     }
 
     public void Reserve(int more)

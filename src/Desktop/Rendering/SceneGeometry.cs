@@ -17,6 +17,8 @@ public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int
     /// <summary>Frames a renderer stands still before it is drawn from its group's buffers.</summary>
     public const int SettleFrames = 3;
 
+    private const int ReclaimEvery = 60;
+
     // Still parts are grouped by root and by stretch of street, so the stretches beyond the
     // draw distance are left out as a whole while the near ones are drawn.
     private const float StretchLength = 16f;
@@ -24,6 +26,8 @@ public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int
     private readonly Dictionary<(Transform root, int stretch), StillGroup> groupOf = [];
     private readonly List<StillGroup> groupList = [];
     private readonly Stack<StillGroup> spareGroups = [];
+    private readonly List<RendererVertices> kept = [];
+    private readonly Stack<RendererVertices>[] spareVertices = [new(), new(), new(), new(), new()];
     private readonly List<RendererVertices> shadowVertices = [];
     private readonly MeshRenderer shadowDisc = new() { shape = Shape.Cylinder, size = new Vec3(1f, 0.004f, 1f) };
     private int frame;
@@ -67,6 +71,10 @@ public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int
             group.Rebuild();
         }
         AddShadows(list.groundShadows);
+        if (frame % ReclaimEvery == 0)
+        {
+            ReclaimRemoved();
+        }
     }
 
     /// <summary>The world matrix a renderer is drawn with and its version; the one place that reads it.</summary>
@@ -80,12 +88,7 @@ public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int
     private void Place(MeshRenderer r)
     {
         drawn++;
-        var vertices = r.BackendHandle as RendererVertices;
-        if (vertices == null)
-        {
-            vertices = new RendererVertices(mesher.VertexCountOf(r.shape));
-            r.BackendHandle = vertices;
-        }
+        var vertices = r.BackendHandle as RendererVertices ?? VerticesFor(r);
         vertices.seen = frame;
         var world = WorldOf(r, out int version);
         if (!vertices.IsFor(r, version))
@@ -106,6 +109,35 @@ public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int
         else
         {
             moving.Add(vertices);
+        }
+    }
+
+    private RendererVertices VerticesFor(MeshRenderer r)
+    {
+        var spares = spareVertices[(int)r.shape];
+        var vertices = spares.Count > 0 ? spares.Pop() : new RendererVertices(mesher.VertexCountOf(r.shape));
+        vertices.owner = r;
+        r.BackendHandle = vertices;
+        kept.Add(vertices);
+        return vertices;
+    }
+
+    // Pick-up effects are made and removed all through a run: their renderers' vertices serve the next ones.
+    private void ReclaimRemoved()
+    {
+        for (int i = kept.Count - 1; i >= 0; i--)
+        {
+            var vertices = kept[i];
+            if (!vertices.owner!.gameObject.IsDestroyed)
+            {
+                continue;
+            }
+            vertices.group?.Remove(vertices);
+            vertices.owner.BackendHandle = null;
+            spareVertices[(int)vertices.owner.shape].Push(vertices);
+            vertices.Forget();
+            kept[i] = kept[^1];
+            kept.RemoveAt(kept.Count - 1);
         }
     }
 

@@ -66,6 +66,7 @@ public sealed class WindowHost : IDisposable
             quitRequested = true;
         };
         using var host = new WindowHost(options, log);
+        host.ShowEmptyFrame();
         var tourInput = options.screenshotDir != null ? new TourInput(new RaylibInput()) : null;
         var engine = new Engine(new EngineOptions
         {
@@ -107,6 +108,15 @@ public sealed class WindowHost : IDisposable
         }
         CloseAudioDevice();
         CloseWindow();
+    }
+
+    // The window has something to show while the game is built, a fraction of a second on a cold start.
+    private void ShowEmptyFrame()
+    {
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        EndDrawing();
+        stats?.FramePresented();
     }
 
     private static bool OpenWindow(DesktopOptions options, Log log)
