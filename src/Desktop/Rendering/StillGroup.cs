@@ -73,6 +73,11 @@ public sealed class StillGroup
             return;
         }
         stale = false;
+        members.Sort(ByFirstListed.instance);
+        for (int i = 0; i < members.Count; i++)
+        {
+            members[i].groupIndex = i;
+        }
         batches.Clear();
         radius = -1f;
         for (int i = 0; i < members.Count; i++)
@@ -85,5 +90,12 @@ public sealed class StillGroup
             needsUpload = true;
             uploads++;
         }
+    }
+
+    private sealed class ByFirstListed : IComparer<RendererVertices>
+    {
+        public static readonly ByFirstListed instance = new();
+
+        public int Compare(RendererVertices? a, RendererVertices? b) => a!.owner!.firstListed.CompareTo(b!.owner!.firstListed);
     }
 }

@@ -70,16 +70,10 @@ public sealed unsafe class WorldShader : IDisposable
         }
         void main()
         {
-            float distance = length(fragPosition - viewPosition);
-            float fog = fogOn * clamp((distance - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
-            // Texels cost most of a frame on a software GL: the white cell and the fog's far end need none.
-            if (fog >= 0.995 || (atlasOn > 0.5 && fragCell < 0.5))
-            {
-                finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
-                return;
-            }
             vec4 texel = atlasOn > 0.5 ? atlasTexel() : texture(texture0, fragTexCoord);
             vec3 base = mix(texel.rgb * fragLight, texel.rgb * fragColor.rgb, texel.a);
+            float distance = length(fragPosition - viewPosition);
+            float fog = fogOn * clamp((distance - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(base, fogColor, fog), fragColor.a);
         }
         """;

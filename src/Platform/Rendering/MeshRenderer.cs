@@ -28,6 +28,13 @@ public sealed class MeshRenderer : Component
     /// <summary>Slot the renderer keeps what it made for this one in.</summary>
     public object? BackendHandle { get; set; }
 
+    /// <summary>
+    /// When the renderer was first switched on, counted from 1 (0: never yet). Parts of a look
+    /// are made in the order the designers listed them, what covers before what it covers, and
+    /// drawing them in this order spares the shading of what is hidden.
+    /// </summary>
+    public int firstListed { get; internal set; }
+
     internal int listIndex = -1;
 
     protected internal override void OnEnable() => engine.renderList.Add(this);
