@@ -114,7 +114,6 @@ public sealed class RendererMesher(PrimitiveMeshes meshes)
             colours[at * 4 + 3] = normalColours[c + 3];
         }
         vertices.count = at;
-        vertices.primitives++;
         vertices.Enclose(model.Translation, BoundingRadius(model));
     }
 

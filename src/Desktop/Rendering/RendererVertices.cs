@@ -40,9 +40,6 @@ public sealed class RendererVertices
 
     public BatchKey key;
 
-    /// <summary>How many unit primitives the vertices hold (a capsule is three).</summary>
-    public int primitives;
-
     /// <summary>The frame in which the renderer was last met.</summary>
     public int seen;
 
@@ -79,7 +76,6 @@ public sealed class RendererVertices
         unlit = r.unlit;
         texture = r.texture;
         count = 0;
-        primitives = 0;
         radius = -1f;
     }
 
@@ -90,7 +86,6 @@ public sealed class RendererVertices
         texture = null;
         owner = null;
         count = 0;
-        primitives = 0;
     }
 
     public void Reserve(int more)

@@ -8,9 +8,9 @@ namespace LaneRunner.Desktop.Rendering;
 /// is made into vertices again only when its transform's world version or its look changed.
 /// A renderer that has not been made again for <see cref="SettleFrames"/> frames joins the
 /// still group of its root object on its stretch of the street, which is put together and
-/// sent to the GPU once and then drawn from there; the rest (spinning coins, the runner, a floor just moved ahead) go into
-/// the moving batches, filled again every frame. Needs no graphics device: the GPU side
-/// reads <see cref="groups"/> and <see cref="moving"/>.
+/// sent to the GPU once and then drawn from there; the rest (spinning coins, the runner, a
+/// floor just moved ahead) go into the moving batches, filled again every frame. Needs no
+/// graphics device: the GPU side reads <see cref="groups"/> and <see cref="moving"/>.
 /// </summary>
 public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int> cellOf)
 {
@@ -41,15 +41,11 @@ public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int
     /// <summary>Renderers whose vertices were made in the last frame.</summary>
     public int remade { get; private set; }
 
-    /// <summary>Renderers drawn in the last frame, before leaving out what is out of sight.</summary>
-    public int drawn { get; private set; }
-
     /// <summary>Brings the vertices up to date with the render list; call once a frame.</summary>
     public void Update(RenderList list)
     {
         frame++;
         remade = 0;
-        drawn = 0;
         moving.Clear();
         var renderers = list.meshRenderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -87,7 +83,6 @@ public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int
 
     private void Place(MeshRenderer r)
     {
-        drawn++;
         var vertices = r.BackendHandle as RendererVertices ?? VerticesFor(r);
         vertices.seen = frame;
         var world = WorldOf(r, out int version);
