@@ -116,6 +116,31 @@ public sealed class RenderListTests : IDisposable
         Assert.Equal(1, geometry.remade);
     }
 
+    [Fact]
+    public void Between_two_steps_a_moving_part_is_made_where_it_is_blended_to_and_again_when_it_stops()
+    {
+        var poses = new StepPoses();
+        var blended = new SceneGeometry(new RendererMesher(new PrimitiveMeshes()), _ => 0, poses);
+        poses.BeginFrame(1f);
+        blended.Update(host.engine.renderList);
+        poses.Record();
+        wall.transform.localPosition = new Vec3(4, 1, 0);
+        poses.Record();
+
+        poses.BeginFrame(0.5f);
+        blended.Update(host.engine.renderList);
+        Assert.InRange(CentreX(wall), 3.49f, 3.51f);
+        poses.BeginFrame(0.75f);
+        blended.Update(host.engine.renderList);
+        Assert.InRange(CentreX(wall), 3.74f, 3.76f);
+        poses.Record();
+        poses.BeginFrame(0.5f);
+        blended.Update(host.engine.renderList);
+        Assert.InRange(CentreX(wall), 3.99f, 4.01f);
+    }
+
+    private static float CentreX(SceneObject part) => ((RendererVertices)part.GetComponent<MeshRenderer>()!.BackendHandle!).centre.X;
+
     private float ShadowWidth()
     {
         var batch = geometry.moving.batchList.Single(b => b.key.transparent);

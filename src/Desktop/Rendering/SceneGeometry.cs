@@ -10,9 +10,10 @@ namespace LaneRunner.Desktop.Rendering;
 /// still group of its root object on its stretch of the street, which is put together and
 /// sent to the GPU once and then drawn from there; the rest (spinning coins, the runner, a
 /// floor just moved ahead) go into the moving batches, filled again every frame. Needs no
-/// graphics device: the GPU side reads <see cref="groups"/> and <see cref="moving"/>.
+/// graphics device: the GPU side reads <see cref="groups"/> and <see cref="moving"/>. With
+/// <see cref="StepPoses"/>, objects are placed between the game's last two steps.
 /// </summary>
-public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int> cellOf)
+public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int> cellOf, StepPoses? poses = null)
 {
     /// <summary>Frames a renderer stands still before it is drawn from its group's buffers.</summary>
     public const int SettleFrames = 3;
@@ -74,11 +75,21 @@ public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int
     }
 
     /// <summary>The world matrix a renderer is drawn with and its version; the one place that reads it.</summary>
-    private static Matrix4x4 WorldOf(MeshRenderer r, out int version)
+    private Matrix4x4 WorldOf(MeshRenderer r, out int version)
     {
         var transform = r.transform;
         version = transform.worldVersion;
-        return transform.localToWorldMatrix;
+        if (poses == null)
+        {
+            return transform.localToWorldMatrix;
+        }
+        var world = poses.WorldOf(transform);
+        if (world != transform.localToWorldMatrix)
+        {
+            // Drawn between two steps: a new matrix every frame, and no version of the transform's says so.
+            version = -frame;
+        }
+        return world;
     }
 
     private void Place(MeshRenderer r)
@@ -170,7 +181,7 @@ public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int
                 shadowVertices.Add(new RendererVertices(mesher.VertexCountOf(Shape.Cylinder)));
             }
             var shadow = shadows[i];
-            var feet = shadow.transform.position;
+            var feet = poses?.PositionOf(shadow.transform) ?? shadow.transform.position;
             float spread = 1f / (1f + MathF.Max(feet.y - shadow.groundHeight, 0f) * 0.4f);
             float width = shadow.diameter * spread;
             shadowDisc.color = new Platform.Color(0f, 0f, 0f, shadow.darkness * spread);

@@ -12,6 +12,7 @@ namespace LaneRunner.Desktop.Rendering;
 /// list through <see cref="SceneGeometry"/>: what stands still is drawn from GPU buffers sent
 /// once, what moves is gathered into a few batches each frame. The street's textures share
 /// one atlas, so a frame costs a handful of draw calls however many objects the street holds.
+/// Objects and the camera are placed between the game's last two steps (<see cref="StepPoses"/>).
 /// The game's world is left-handed (x to the runner's right) and GL is right-handed, so the
 /// view mirrors the world in x; the mirror turns triangle winding round, hence front-face
 /// culling while the scene is drawn.
@@ -27,6 +28,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly WorldShader shader = new();
     private readonly TextureCache textures;
+    private readonly StepPoses poses;
     private readonly TextureAtlas atlas = new();
     private readonly SceneGeometry geometry;
     private readonly GpuBatches moving = new();
@@ -38,10 +40,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private float[] distance = new float[64];
     private int inSight;
 
-    public SceneRenderer(TextureCache textures, Log log)
+    public SceneRenderer(TextureCache textures, StepPoses poses, Log log)
     {
         this.textures = textures;
-        geometry = new SceneGeometry(new RendererMesher(new PrimitiveMeshes()), atlas.CellOf);
+        this.poses = poses;
+        geometry = new SceneGeometry(new RendererMesher(new PrimitiveMeshes()), atlas.CellOf, poses);
         material = LoadMaterialDefault();
         material.Shader = shader.shader;
         if (!shader.isValid)
@@ -65,6 +68,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         ClearBackground(ColorConvert.ToRaylib(camera.backgroundColor));
         var screen = engine.screen;
+        var eyeWorld = poses.WorldOf(camera.transform);
+        eye = eyeWorld.Translation;
+        lookDirection = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, eyeWorld));
+        var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, eyeWorld));
         geometry.Update(engine.renderList);
         atlas.Refresh();
         DrawSky(camera, screen);
@@ -72,7 +79,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader.SetFrame(eye, screen.fog, screen.fogColor, screen.fogStart, screen.fogEnd);
         Upload();
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
-        BeginMode3D(ViewOf(camera));
+        BeginMode3D(ViewOf(camera, up));
         // The game's world is left-handed and GL's right-handed: mirror it once, in the view.
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.SetCullFace(CullFront);
@@ -99,9 +106,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// Deepens the background toward the top of the sky. At the horizon it keeps the camera's
     /// background colour, which is what the fog fades the far street into.
     /// </summary>
-    private static void DrawSky(Camera camera, Screen screen)
+    private void DrawSky(Camera camera, Screen screen)
     {
-        float pitchDown = MathF.Asin(Math.Clamp(-camera.transform.forward.y, -1f, 1f));
+        float pitchDown = MathF.Asin(Math.Clamp(-lookDirection.Y, -1f, 1f));
         float halfHeight = screen.height / 2f;
         float horizon = halfHeight - MathF.Tan(pitchDown) * halfHeight / MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
         if (horizon <= 0f)
@@ -114,15 +121,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The camera in GL's space: the game's, mirrored in x (see the class summary).</summary>
-    private static Camera3D ViewOf(Camera camera)
+    private Camera3D ViewOf(Camera camera, Vector3 up)
     {
-        var t = camera.transform;
-        var position = Mirrored(t.position);
+        var position = Mirrored(eye);
         return new Camera3D
         {
             Position = position,
-            Target = position + Mirrored(t.forward),
-            Up = Mirrored(t.up),
+            Target = position + Mirrored(lookDirection),
+            Up = Mirrored(up),
             FovY = camera.fieldOfView,
             Projection = CameraProjection.Perspective,
         };
@@ -131,8 +137,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     // Beyond the end of a fog that matches the sky, an object is drawn in the sky's colour: leave it out.
     private void SetCulling(Camera camera, Screen screen)
     {
-        eye = Numeric(camera.transform.position);
-        lookDirection = Numeric(camera.transform.forward);
         bool fogHides = screen.fog && screen.fogColor == camera.backgroundColor;
         drawDistance = fogHides ? MathF.Min(screen.fogEnd, camera.farClip) : camera.farClip;
     }
@@ -221,7 +225,5 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private static Vector3 Numeric(Vec3 v) => new(v.x, v.y, v.z);
-
-    private static Vector3 Mirrored(Vec3 v) => new(-v.x, v.y, v.z);
+    private static Vector3 Mirrored(Vector3 v) => new(-v.X, v.Y, v.Z);
 }
