@@ -20,6 +20,8 @@ public sealed class RunWindowTests : IDisposable
         using var game = LiveGame.Start(folder.path, report, Seed);
 
         SplashFillsItsBarThenTheTitleComes(game);
+        // The title's first frame makes the whole street's geometry: grab once it is on screen.
+        game.WaitForDrawing();
         var title = Display.Grab(folder.File("title.png"));
         var (playX, playY) = LiveGame.ButtonCentre(game.WaitForButton("Play"), "Play");
         Assert.True(Looks.Share(title, playX, playY, 100, 30, p => Looks.Near(p, Looks.ButtonGreen)) > 0.8, "the green play button is not where the game says");
