@@ -16,6 +16,8 @@ public sealed class ShopWindowTests : IDisposable
         string report = folder.File("report.json");
         using var game = LiveGame.Start(folder.path, report, seed: 5);
         game.WaitForScreen("Title");
+        // The title's first frame makes the whole street's geometry: grab once it is on screen.
+        game.WaitForDrawing();
         Assert.True(StageShows(Display.Grab(folder.File("title-before.png")), Looks.IsDashRed), "the title does not show the first character");
 
         game.Click("Shop");
@@ -52,6 +54,7 @@ public sealed class ShopWindowTests : IDisposable
         using var again = LiveGame.Start(folder.path, report, seed: 5);
         var restarted = again.WaitForScreen("Title");
         Assert.Equal(SavedCoins - SecondCharacterPrice, (int)LiveGame.Number(restarted, "balance"));
+        again.WaitForDrawing();
         Thread.Sleep(300);
         Assert.True(StageShows(Display.Grab(folder.File("title-restarted.png")), Looks.IsMiraPurple), "the selection was lost on restart");
         again.Quit();
