@@ -50,12 +50,7 @@ public static unsafe class BareLoop
             stats.EndFrame(1);
             EndDrawing();
         }
-        var log = new Log();
-        stats.Report(log);
-        foreach (var line in log.Lines)
-        {
-            Console.Error.WriteLine(line.Text);
-        }
+        stats.Report(Console.Error);
         Console.Error.WriteLine($"Bare loop: {mesh.TriangleCount} triangles");
         UnloadMesh(mesh);
         CloseWindow();

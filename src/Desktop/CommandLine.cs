@@ -8,7 +8,7 @@ public static class CommandLine
     public const string Usage =
         "usage: lanerunner [--width W] [--height H] [--fullscreen] [--data-dir DIR] [--content DIR] [--seed N]\n" +
         "                  [--headless --frames N] [--report FILE] [--play] [--demo] [--screenshot-after SECONDS FILE]\n" +
-        "                  [--quit-after SECONDS] [--screenshot DIR] [--report-every SECONDS] [--stats] [--help]";
+        "                  [--quit-after SECONDS] [--screenshot DIR] [--report-every SECONDS] [--stats] [--verbose] [--help]";
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -68,6 +68,9 @@ public static class CommandLine
                     break;
                 case "--stats":
                     options.stats = true;
+                    break;
+                case "--verbose":
+                    options.verbose = true;
                     break;
                 case "--help":
                 case "-h":

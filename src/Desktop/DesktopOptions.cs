@@ -43,5 +43,8 @@ public sealed class DesktopOptions
 
     public bool stats { get; set; }
 
+    /// <summary>Every log line on the console, not only warnings and errors.</summary>
+    public bool verbose { get; set; }
+
     public bool help { get; set; }
 }

@@ -87,13 +87,14 @@ public sealed class FrameStats
         }
     }
 
-    public void Report(Log log)
+    /// <summary>Prints the figures: asked for on the command line, they go to the console whatever the log shows.</summary>
+    public void Report(TextWriter output)
     {
         // The last sample has no following frame start to end it.
         int whole = samples - 1;
         if (whole <= 0)
         {
-            log.Info($"Frame stats: only {frames} frames, too few to measure (the first {WarmUpFrames} and {WarmUpSeconds} s warm up)");
+            output.WriteLine($"Frame stats: only {frames} frames, too few to measure (the first {WarmUpFrames} and {WarmUpSeconds} s warm up)");
             return;
         }
         double seconds = Stopwatch.GetElapsedTime(firstCounted).TotalSeconds;
@@ -106,7 +107,7 @@ public sealed class FrameStats
         long peakMb = process.PeakWorkingSet64 / (1024 * 1024);
         // All threads, the software rasteriser's included: steadier than frame times on a busy machine.
         double cpuMs = (process.TotalProcessorTime - cpuAtWarmUp).TotalMilliseconds / samples;
-        log.Info($"Frame stats: {samples} frames after warm-up, {samples / seconds:0.0} fps, " +
+        output.WriteLine($"Frame stats: {samples} frames after warm-up, {samples / seconds:0.0} fps, " +
                  $"frame p50 {Percentile(frame, 50):0.00} ms, p99 {Percentile(frame, 99):0.00} ms, " +
                  $"frame work p50 {Percentile(work, 50):0.00} ms, p99 {Percentile(work, 99):0.00} ms, {cpuMs:0.00} ms of processor time per frame, " +
                  $"{bytesPerFrame:0.##} managed bytes per frame, " +

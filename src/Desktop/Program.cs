@@ -48,13 +48,14 @@ public static class Program
     {
         var game = MakeGame(options);
         var log = new Log();
-        ConsoleLog.Attach(log);
-        var settings = SettingsFor(options, log);
         if (options.headless)
         {
-            HeadlessRunner.Run(options, game, settings);
+            ConsoleLog.Attach(log, options.verbose, null);
+            HeadlessRunner.Run(options, game, SettingsFor(options, log), LogFolder(options));
             return 0;
         }
+        ConsoleLog.Attach(log, options.verbose, LogFolder(options));
+        var settings = SettingsFor(options, log);
         return WindowHost.Run(options, game, settings, log);
     }
 
@@ -67,6 +68,10 @@ public static class Program
         }
         return new FileSettingsStore(options.dataDir ?? FileSettingsStore.DefaultFolder(), log);
     }
+
+    /// <summary>The data folder, which keeps the log of the last launch; none for a tour on throwaway progress.</summary>
+    private static string? LogFolder(DesktopOptions options) =>
+        options.screenshotDir != null && options.dataDir == null ? null : options.dataDir ?? FileSettingsStore.DefaultFolder();
 
     private static IGame MakeGame(DesktopOptions options)
     {

@@ -24,6 +24,7 @@ public sealed partial class LaneRunnerGame : IGame
         WriteTrackReport(writer);
         WriteRunReport(writer);
         WriteScreensReport(writer);
+        WriteSettingsReport(writer);
     }
 
     static partial void WriteTrackReport(Utf8JsonWriter writer);
@@ -31,4 +32,6 @@ public sealed partial class LaneRunnerGame : IGame
     static partial void WriteRunReport(Utf8JsonWriter writer);
 
     static partial void WriteScreensReport(Utf8JsonWriter writer);
+
+    static partial void WriteSettingsReport(Utf8JsonWriter writer);
 }

@@ -25,8 +25,9 @@ public sealed partial class Controller
         if (characterController!.isGrounded)
         {
             moveDir = Vec3.zero;
-            if (directInput == DirectionInput.Up)
+            if (directInput == DirectionInput.Up || jumpBuffered > 0f)
             {
+                jumpBuffered = 0f;
                 Jump();
                 if (isDoubleJump)
                 {
@@ -36,12 +37,18 @@ public sealed partial class Controller
         }
         else
         {
+            jumpBuffered = Math.Max(0f, jumpBuffered - time.deltaTime);
             if (directInput == DirectionInput.Up)
             {
                 if (jumpSecond)
                 {
                     JumpSeccond();
                     jumpSecond = false;
+                }
+                else
+                {
+                    // Pressed a moment before landing, the jump is kept for the landing.
+                    jumpBuffered = JumpBufferSeconds;
                 }
             }
             else if (directInput == DirectionInput.Down)
