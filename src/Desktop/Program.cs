@@ -46,6 +46,18 @@ public static class Program
 
     private static int Run(DesktopOptions options)
     {
+        if (options.patternSheet is { } sheets)
+        {
+            foreach (string file in PatternSheet.Write(GameContent.Load(ContentFolder(options)), sheets))
+            {
+                Console.WriteLine(file);
+            }
+            return 0;
+        }
+        if (options.simulate is { } runs)
+        {
+            return Simulation.Run(options, ContentFolder(options), runs);
+        }
         var game = MakeGame(options);
         var log = new Log();
         if (options.headless)
@@ -79,9 +91,13 @@ public static class Program
         {
             return new DemoGame();
         }
-        string content = options.contentDir ?? ContentLocator.DefaultFolder(AppContext.BaseDirectory);
-        return new LaneRunnerGame(Path.GetFullPath(content), new GameStart(options.play));
+        bool window = !options.headless && options.screenshotDir == null;
+        var start = new GameStart(options.play, options.autopilot, options.skill, attract: window, botSeed: options.seed ?? 1, watch: options.watch);
+        return new LaneRunnerGame(ContentFolder(options), start);
     }
+
+    private static string ContentFolder(DesktopOptions options) =>
+        Path.GetFullPath(options.contentDir ?? ContentLocator.DefaultFolder(AppContext.BaseDirectory));
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }
