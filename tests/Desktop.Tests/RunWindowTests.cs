@@ -20,6 +20,7 @@ public sealed class RunWindowTests : IDisposable
         using var game = LiveGame.Start(display, folder.Path, report, Seed);
 
         SplashFillsItsBarThenTheTitleComes(game);
+        // The title's first frame makes the whole street's geometry: grab once it is on screen.
         game.WaitForDrawing(18);
         var title = Grab(game, "title");
         var (playX, playY) = LiveGame.ButtonCentre(game.WaitForButton("Play"), "Play");

@@ -16,6 +16,7 @@ public sealed class ShopWindowTests : IDisposable
         string report = folder.File("report.json");
         using var game = LiveGame.Start(display, folder.Path, report, seed: 5);
         game.WaitForScreen("Title");
+        // The title's first frame makes the whole street's geometry: grab once it is on screen.
         game.WaitForDrawing(18);
         Assert.True(StageShows(display.Grab(folder.File("title-before.png")), Looks.IsDashRed), "the title does not show the first character");
 

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using LaneRunner.Desktop.Audio;
 using LaneRunner.Desktop.Rendering;
 using LaneRunner.Desktop.Tour;
+using LaneRunner.Game.Screens;
 using LaneRunner.Game.Services;
 using LaneRunner.Platform;
 using Raylib_cs;
@@ -71,6 +72,7 @@ public sealed class WindowHost : IDisposable
         }
         using var host = new WindowHost(options, settings, log);
         host.windowMode.Restore(options.sizeGiven || options.fullscreen);
+        host.ShowEmptyFrame();
         var tourInput = options.screenshotDir != null ? new TourInput(new RaylibInput()) : null;
         var input = new FrameInput(tourInput ?? (IInputSource)new RaylibInput());
         var engine = new Engine(new EngineOptions
@@ -141,6 +143,15 @@ public sealed class WindowHost : IDisposable
         {
             log.Warning("The audio device did not close (the sound server may be gone); quitting without it");
         }
+    }
+
+    // The window has something to show while the game is built, a fraction of a second on a cold start.
+    private void ShowEmptyFrame()
+    {
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        EndDrawing();
+        stats?.FramePresented();
     }
 
     private static bool OpenWindow(DesktopOptions options, Log log)
@@ -217,11 +228,16 @@ public sealed class WindowHost : IDisposable
             stepper.Advance(GetFrameTime(), GetTime());
             liveReport?.Tick(engine);
             BeginDrawing();
+            engine.ui.Layout();
             scene.Draw(engine);
             ui.Draw(engine.ui);
             gui.Draw(engine.gui.Commands);
             TakeScreenshots(engine, input);
-            stats?.EndFrame(scene.meshDraws);
+            stats?.EndFrame(scene.drawCalls);
+            if (ScenesManager.instance?.shown == SceneEnum.Title)
+            {
+                stats?.TitleShown();
+            }
             EndDrawing();
             text.EndFrame();
             if (tour?.finished == true || options.quitAfter is float quitAt && engine.time.time >= quitAt)
