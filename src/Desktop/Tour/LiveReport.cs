@@ -1,5 +1,6 @@
 using System.Text.Json;
-using LaneRunner.Game.Runner;
+using LaneRunner.Game;
+using LaneRunner.Game.Items;
 using LaneRunner.Platform;
 
 namespace LaneRunner.Desktop.Tour;
@@ -61,8 +62,7 @@ public sealed class LiveReport
     /// <summary>The lane and place of the nearest obstacle in front of the runner, or null when none is in sight.</summary>
     private static void WriteObstacleAhead(Utf8JsonWriter writer, Engine engine)
     {
-        if (Controller.instace is not { } runner || runner.gameObject.IsDestroyed
-            || ObstacleAhead.Find(engine, runner.transform.position.z) is not { } obstacle)
+        if (GameView.ObstacleAhead(engine) is not { } obstacle)
         {
             writer.WriteNull("obstacleAhead");
             return;

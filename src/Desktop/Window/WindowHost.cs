@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using LaneRunner.Desktop.Audio;
 using LaneRunner.Desktop.Rendering;
 using LaneRunner.Desktop.Tour;
+using LaneRunner.Game;
 using LaneRunner.Game.Screens;
 using LaneRunner.Game.Services;
 using LaneRunner.Platform;
@@ -234,7 +235,7 @@ public sealed class WindowHost : IDisposable
             gui.Draw(engine.gui.Commands);
             TakeScreenshots(engine, input);
             stats?.EndFrame(scene.drawCalls);
-            if (ScenesManager.instance?.shown == SceneEnum.Title)
+            if (GameView.IsShowing(SceneEnum.Title))
             {
                 stats?.TitleShown();
             }
