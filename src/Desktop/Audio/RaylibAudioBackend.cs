@@ -24,7 +24,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public bool isAvailable => true;
 
-    public int Play(AudioClip clip, float volume, bool loop)
+    public int Play(AudioClip clip, float volume, bool loop, float pitch = 1f)
     {
         if (clip.Samples.Length == 0 || channels.Count > ChannelMask)
         {
@@ -37,11 +37,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (channel.isLoop)
         {
             SetMusicVolume(channel.music, volume);
+            SetMusicPitch(channel.music, pitch);
             PlayMusicStream(channel.music);
         }
         else
         {
             SetSoundVolume(channel.sound, volume);
+            SetSoundPitch(channel.sound, pitch);
             PlaySound(channel.sound);
         }
         return channel.voice;

@@ -40,20 +40,28 @@ public static partial class HomeScene
         return coin.AddComponent<ItemRotate>();
     }
 
-    /// <summary>The sound player, present from the start: every effect under its name, and the looping music.</summary>
+    /// <summary>The sound player, present from the start: every effect under its name, and the two music loops.</summary>
     private static void BuildSoundManager(Engine engine, GameContent content)
     {
         engine.CreateObject("SoundManager", null, obj =>
         {
-            var music = obj.AddComponent<AudioSource>();
-            music.clip = content.music;
-            music.loop = true;
+            var menuMusic = AddLoop(obj, content.menuMusic);
+            var runMusic = AddLoop(obj, content.runMusic);
             var sounds = obj.AddComponent<SoundManager>();
-            sounds.bgmSound = music;
+            sounds.bgmSound = menuMusic;
+            sounds.runBgmSound = runMusic;
             foreach (var clip in content.soundEffects)
             {
                 sounds.sound_List.Add(new SoundManager.SoundGroup(clip, clip.name));
             }
         });
+    }
+
+    private static AudioSource AddLoop(SceneObject obj, AudioClip clip)
+    {
+        var source = obj.AddComponent<AudioSource>();
+        source.clip = clip;
+        source.loop = true;
+        return source;
     }
 }

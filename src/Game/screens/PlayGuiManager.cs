@@ -46,6 +46,7 @@ public sealed class PlayGuiManager : Component
     private ICachedAdService? subscribedService;
     private int shownGold = -1;
     private int shownScore = -1;
+    private int tickedSecond;
 
     /// <summary>True from the moment the result is shown until the next fresh run: the run's coins are banked.</summary>
     public bool resultShown { get; private set; }
@@ -208,6 +209,10 @@ public sealed class PlayGuiManager : Component
         SetText(resultCoinLabel, (int)run.coin);
         bool best = GameData.ReportNewScore(score);
         resultHighScore?.SetActive(best);
+        if (best)
+        {
+            SoundManager.instance?.PlayingSound(SoundManager.NewBest);
+        }
     }
 
     public void ShowSaveMe()
@@ -234,6 +239,7 @@ public sealed class PlayGuiManager : Component
                 goldTextOfSaveMe.text = price.ToString(CultureInfo.InvariantCulture) + " Coin";
             }
             CancelCountdown();
+            tickedSecond = 0;
             tween = engine.tweens.Value(gameObject, 1f, 0f, CountdownSeconds, countdownUpdate).OnComplete(countdownEnd);
             return;
         }
@@ -288,6 +294,19 @@ public sealed class PlayGuiManager : Component
         {
             savemeSlider.value = value;
         }
+        TickCountdown(value * CountdownSeconds);
+    }
+
+    /// <summary>A tick as the offer opens and at each whole second left, so the time running out is heard.</summary>
+    private void TickCountdown(float secondsLeft)
+    {
+        int second = (int)MathF.Ceiling(secondsLeft);
+        if (second == tickedSecond || second <= 0)
+        {
+            return;
+        }
+        tickedSecond = second;
+        SoundManager.instance?.PlayingSound(SoundManager.CountdownTick);
     }
 
     private void CancelCountdown()

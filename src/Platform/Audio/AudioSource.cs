@@ -22,6 +22,16 @@ public sealed class AudioSource : Component
         voice = engine.audio.backend.Play(clip, volume, loop);
     }
 
+    /// <summary>Changes the volume, also of the clip now playing.</summary>
+    public void SetVolume(float value)
+    {
+        volume = value;
+        if (voice != 0)
+        {
+            engine.audio.backend.SetVolume(voice, value);
+        }
+    }
+
     public void Stop()
     {
         if (voice != 0)

@@ -7,6 +7,17 @@ public sealed partial class SynthPresetFile
     private const string Rest = "R";
     private const double BeatTolerance = 1e-6;
 
+    private List<MusicPreset> ReadMusicLoops(JsonEntry root)
+    {
+        var items = root.List("music");
+        var loops = new List<MusicPreset>(items.Count);
+        for (int i = 0; i < items.Count; i++)
+        {
+            loops.Add(ReadMusic(root.Item(items[i], $"music {i + 1}")));
+        }
+        return loops;
+    }
+
     private MusicPreset ReadMusic(JsonEntry music)
     {
         string name = ReadName(music);

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace LaneRunner.Platform;
 
 /// <summary>
-/// The designers' sound presets (content/sounds.json): the effects and the music. A file
+/// The designers' sound presets (content/sounds.json): the effects and the music loops. A file
 /// with any fault is refused with a <see cref="ContentException"/> that names the file,
 /// the entry and the fault.
 /// </summary>
@@ -22,12 +22,13 @@ public sealed partial class SynthPresetFile
         var entry = new JsonEntry(root, file, "");
         entry.AllowOnly("effects", "music");
         Effects = ReadEffects(entry);
-        Music = ReadMusic(entry.Child("music", "music"));
+        Music = ReadMusicLoops(entry);
     }
 
     public IReadOnlyList<SynthPreset> Effects { get; }
 
-    public MusicPreset Music { get; }
+    /// <summary>The music loops in the file's order.</summary>
+    public IReadOnlyList<MusicPreset> Music { get; }
 
     public static SynthPresetFile Load(string path)
     {

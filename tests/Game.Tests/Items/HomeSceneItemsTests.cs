@@ -31,7 +31,7 @@ public sealed class HomeSceneItemsTests : IDisposable
     private Controller runner => Controller.instace!;
 
     [Fact]
-    public void The_sound_manager_holds_every_requested_sound_and_starts_the_looping_music_after_loading()
+    public void The_sound_manager_holds_every_requested_sound_and_starts_the_run_music_after_loading()
     {
         var sounds = SoundManager.instance!;
 
@@ -39,8 +39,10 @@ public sealed class HomeSceneItemsTests : IDisposable
         {
             Assert.Contains(sounds.sound_List, s => s.soundName == name && s.audioClip.length > 0f);
         }
-        Assert.True(sounds.bgmSound!.isPlaying);
-        var music = Assert.Single(host.audio.Played, p => p.clip == sounds.bgmSound.clip!.name);
+        Assert.True(sounds.runBgmSound!.isPlaying);
+        Assert.False(sounds.bgmSound!.isPlaying);
+        var music = Assert.Single(host.audio.Played, p => p.clip == sounds.runBgmSound.clip!.name);
+        Assert.Equal(GameContent.RunMusic, music.clip);
         Assert.True(music.loop);
         Assert.True(music.time >= 0.5f);
     }
