@@ -24,6 +24,7 @@ public sealed partial class LaneRunnerGame : IGame
         WriteTrackReport(writer);
         WriteRunReport(writer);
         WriteScreensReport(writer);
+        WriteSoundReport(writer);
     }
 
     partial void WriteTrackReport(Utf8JsonWriter writer);
@@ -31,4 +32,6 @@ public sealed partial class LaneRunnerGame : IGame
     partial void WriteRunReport(Utf8JsonWriter writer);
 
     partial void WriteScreensReport(Utf8JsonWriter writer);
+
+    partial void WriteSoundReport(Utf8JsonWriter writer);
 }

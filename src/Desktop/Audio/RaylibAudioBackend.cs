@@ -14,6 +14,7 @@ namespace LaneRunner.Desktop.Audio;
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     public const int VoicesPerClip = 6;
+    private const int LoopBufferFrames = 8192;
     private const int ChannelBits = 12;
     private const int ChannelMask = (1 << ChannelBits) - 1;
     private const int SerialLimit = int.MaxValue >> ChannelBits;
@@ -199,6 +200,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             sounds.waveSize = file.Length;
         }
         Music music;
+        // Large stream buffers (about 0.2 s each, two of them) ride out a slow frame, such as a
+        // run being set up, without the music breaking up.
+        SetAudioStreamBufferSizeDefault(LoopBufferFrames);
         fixed (byte* type = ".wav\0"u8)
         {
             music = LoadMusicStreamFromMemory((sbyte*)type, (byte*)sounds.waveData, sounds.waveSize);
