@@ -8,7 +8,8 @@ public static class CommandLine
     public const string Usage =
         "usage: lanerunner [--width W] [--height H] [--fullscreen] [--data-dir DIR] [--content DIR] [--seed N]\n" +
         "                  [--headless --frames N] [--report FILE] [--play] [--demo] [--screenshot-after SECONDS FILE]\n" +
-        "                  [--quit-after SECONDS] [--screenshot DIR] [--report-every SECONDS] [--stats] [--help]";
+        "                  [--quit-after SECONDS] [--screenshot DIR] [--report-every SECONDS] [--stats]\n" +
+        "                  [--distance D] [--time-of-day T] [--help]";
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -65,6 +66,12 @@ public static class CommandLine
                     break;
                 case "--report-every":
                     options.reportEvery = Seconds(args, ref i);
+                    break;
+                case "--distance":
+                    options.distance = Distance(args, ref i);
+                    break;
+                case "--time-of-day":
+                    options.timeOfDay = Value(args, ref i, "a time of day (0 to 1, or a name such as dusk)");
                     break;
                 case "--stats":
                     options.stats = true;
@@ -131,6 +138,18 @@ public static class CommandLine
         if (value <= 0)
         {
             throw new UsageException($"{option} needs a number above 0, not {value}");
+        }
+        return value;
+    }
+
+    private static float Distance(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        string text = Value(args, ref i, "a distance");
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ||
+            !float.IsFinite(value) || value < 0)
+        {
+            throw new UsageException($"{option} needs a distance (0 or more), not '{text}'");
         }
         return value;
     }

@@ -75,7 +75,14 @@ public static class Program
             return new DemoGame();
         }
         string content = options.contentDir ?? ContentLocator.DefaultFolder(AppContext.BaseDirectory);
-        return new LaneRunnerGame(Path.GetFullPath(content), new GameStart(options.play));
+        var game = new LaneRunnerGame(Path.GetFullPath(content),
+            new GameStart(options.play) { distance = options.distance, timeOfDay = options.timeOfDay });
+        if (options.timeOfDay != null && !game.KnowsTimeOfDay(options.timeOfDay))
+        {
+            throw new UsageException(
+                $"--time-of-day needs a number from 0 to below 1 or one of {string.Join(", ", game.timesOfDay)}, not '{options.timeOfDay}'");
+        }
+        return game;
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");

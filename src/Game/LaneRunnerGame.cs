@@ -17,6 +17,12 @@ public sealed partial class LaneRunnerGame : IGame
         this.start = start;
     }
 
+    /// <summary>Whether the content knows the time of day the start asks for (a number 0 to 1 or a name).</summary>
+    public bool KnowsTimeOfDay(string text) => content.city.TimeOfDay(text) != null;
+
+    /// <summary>The names of the content's times of day, for a message.</summary>
+    public IEnumerable<string> timesOfDay => content.city.sky.Select(static k => k.name);
+
     public void Build(Engine engine) => engine.SetScene(engine => HomeScene.Build(engine, content, start));
 
     public void WriteReport(Utf8JsonWriter writer)

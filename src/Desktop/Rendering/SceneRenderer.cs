@@ -82,7 +82,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetCulling(camera, screen);
         Gather(engine.Objects);
         atlas.Refresh();
-        shader.SetFrame(view.Position, screen.fog, screen.fogColor, screen.fogStart, screen.fogEnd);
+        shader.SetFrame(view.Position, screen);
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
         BeginMode3D(view);
         Rlgl.SetCullFace(CullFront);

@@ -24,6 +24,7 @@ public sealed partial class GameContent
         }
         var content = new GameContent(folder);
         content.LoadTrack();
+        content.LoadCity();
         content.LoadRunner();
         content.LoadItems();
         content.LoadScreens();
@@ -32,6 +33,8 @@ public sealed partial class GameContent
     }
 
     partial void LoadTrack();
+
+    partial void LoadCity();
 
     partial void LoadRunner();
 

@@ -13,6 +13,7 @@ public static partial class HomeScene
         BuildCamera(engine);
         BuildCore(engine, content, start);
         BuildTrack(engine, content);
+        BuildCity(engine, content, start);
         BuildRunner(engine, content);
         BuildItems(engine, content);
         BuildScreens(engine, content, start);
@@ -28,6 +29,8 @@ public static partial class HomeScene
     static partial void BuildCore(Engine engine, GameContent content, GameStart start);
 
     static partial void BuildTrack(Engine engine, GameContent content);
+
+    static partial void BuildCity(Engine engine, GameContent content, GameStart start);
 
     static partial void BuildRunner(Engine engine, GameContent content);
 

@@ -11,4 +11,9 @@ public sealed class QueueFloor
     public SceneObject floorObj = null!;
     public List<Building> getBuilding = [];
     public List<Item> getItem = [];
+
+    private MeshRenderer[]? renderers;
+
+    /// <summary>The parts of the floor's look, which the district paints.</summary>
+    public MeshRenderer[] parts => renderers ??= DistrictMap.PartsOf(floorObj);
 }
