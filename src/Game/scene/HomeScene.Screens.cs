@@ -362,8 +362,11 @@ public static partial class HomeScene
                 var icon = row.icons[i];
                 var obj = engine.CreateObject(icon.name + "Icon", hud.transform);
                 var texture = obj.AddComponent<GuiTexture>();
-                texture.texture = GuiTextures.Disc(icon.name, icon.color);
+                texture.texture = GuiTextures.PowerUp(icon.name, icon.kind, icon.color);
                 texture.enabled = false;
+                var bar = engine.CreateObject(icon.name + "TimeLeft", obj.transform).AddComponent<GuiTexture>();
+                bar.texture = GuiTextures.Rounded(icon.name + "TimeLeft", icon.color, 64, 8, 4);
+                bar.enabled = false;
                 var countdown = obj.AddComponent<GuiText>();
                 countdown.alignment = TextAlign.Center;
                 countdown.fontSize = CountdownFont;
@@ -374,6 +377,7 @@ public static partial class HomeScene
                     itemType = icon.kind,
                     guiTexture = texture,
                     guiText = countdown,
+                    timeBar = bar,
                     colorText = Color.white,
                     x = row.firstX + row.stepX * i,
                     y = row.y,
