@@ -163,6 +163,30 @@ public sealed class HomeSceneItemsTests : IDisposable
     }
 
     /// <summary>Takes an idle clone of the template out of its pool and stands it ahead of the runner.</summary>
+    [Fact]
+    public void A_power_up_bobs_and_turns_above_its_place_while_its_collider_stays()
+    {
+        var magnet = PlaceAhead("magnet", 30f);
+        var look = magnet.GetComponent<PowerUpFloat>()!.look!;
+        var trigger = magnet.GetComponent<BoxCollider>()!;
+        var centre = trigger.center;
+        var heights = new List<float>();
+        var turns = new List<float>();
+
+        for (int frame = 0; frame < 90; frame++)
+        {
+            host.Step();
+            heights.Add(look.localPosition.y);
+            turns.Add(look.localEulerAngles.y);
+        }
+
+        Assert.True(heights.Max() - heights.Min() > 0.1f, $"the look rose and fell by only {heights.Max() - heights.Min()}");
+        Assert.InRange(heights.Min(), -1e-3f, 0.2f);
+        Assert.True(turns.Distinct().Count() > 60, "the look does not turn");
+        Assert.Equal(centre, trigger.center);
+        Assert.Equal(magnet.transform, look.parent);
+    }
+
     private Item PlaceAhead(string template, float ahead, float lane = 0f)
     {
         var track = PatternSystem.instance!;
