@@ -23,6 +23,9 @@ public sealed partial class Controller
     /// <summary>Landings after a jump or a fall since the runner was made; the landing dust follows it.</summary>
     public int landings { get; private set; }
 
+    /// <summary>Side hits since the runner was made; the chaser shows itself after each.</summary>
+    public int sideHits { get; private set; }
+
     private static readonly Vec3 SteerLeft = new(-SideSpeed, 0f, 0f);
     private static readonly Vec3 SteerRight = new(SideSpeed, 0f, 0f);
 
@@ -229,6 +232,7 @@ public sealed partial class Controller
     private void SideHit(Position sendTo)
     {
         log.Info("Hit");
+        sideHits++;
         if (CameraFollow.instace is { } camera)
         {
             camera.shake = true;

@@ -66,6 +66,7 @@ public static partial class HomeScene
             // The trigger sits on the chaser's own object, so its offset and centre add up.
             trigger.center = chaser.trigger.at + chaser.trigger.center;
             obj.AddComponent<Zomebie>().animator = animator;
+            obj.AddComponent<ChaserShow>();
             RunnerModel.Build(obj, chaser.parts);
         });
     }
