@@ -12,7 +12,10 @@ namespace LaneRunner.Game.Runner;
 /// </summary>
 public sealed class ChaserShow : Component
 {
-    /// <summary>How far behind the runner it stands when seen, and to which side (toward the middle), in units.</summary>
+    /// <summary>
+    /// How far behind the runner it stands when seen, and how far to one side: toward the middle
+    /// from an outer lane, to the left from the middle, the side the save-me and result boxes leave free.
+    /// </summary>
     public float seenBehind = 2.3f;
     public float seenAside = 0.9f;
 
@@ -118,7 +121,7 @@ public sealed class ChaserShow : Component
 
     private void Follow(Vec3 runner)
     {
-        float aside = runner.x > 0.1f ? -seenAside : seenAside;
+        float aside = runner.x < -0.5f ? seenAside : -seenAside;
         transform.position = new Vec3(runner.x + aside, 0f, runner.z - behind);
     }
 

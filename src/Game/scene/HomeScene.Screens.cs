@@ -269,7 +269,9 @@ public static partial class HomeScene
         private static void BuildSaveMeGroup(PlayGuiManager play, Transform t)
         {
             play.savemeGroup = Group(t, "SaveMeGroup");
-            var box = Panel(play.savemeGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 356), PanelDark, 18).transform;
+            var panel = Panel(play.savemeGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 356), PanelDark, 18);
+            play.savemePanel = panel;
+            var box = panel.transform;
             Label(box, "Title", "Save me!", 46, Top, new Vec2(0, 24), new Vec2(500, 56));
             var coinOption = box.gameObject.engine.CreateObject("CoinOption", box);
             play.saveMeUsingGold = UiFactory.Button(coinOption.transform, "SaveMeUsingGold", "400 Coin", 30, Top, new Vec2(-130, 100),
@@ -285,7 +287,9 @@ public static partial class HomeScene
         private static void BuildResultGroup(PlayGuiManager play, Transform t)
         {
             play.resultGroup = Group(t, "ResultGroup");
-            var box = Panel(play.resultGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 410), PanelDark, 18).transform;
+            var panel = Panel(play.resultGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 410), PanelDark, 18);
+            play.resultPanel = panel;
+            var box = panel.transform;
             Label(box, "Title", "Result", 46, Top, new Vec2(0, 24), new Vec2(500, 56));
             Label(box, "ScoreCaption", "Score", 30, Top, new Vec2(-130, 100), new Vec2(220, 50), TextAlign.Left);
             play.resultScoreLabel = Label(box, "Score", "0", 40, Top, new Vec2(130, 100), new Vec2(220, 50), TextAlign.Right);

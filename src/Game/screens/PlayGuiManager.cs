@@ -20,6 +20,10 @@ public sealed class PlayGuiManager : Component
     private const int FirstPrice = 400;
     private const int PriceStep = 200;
     private const float CountdownSeconds = 3f;
+    // The save-me and result boxes stand this far (reference pixels) to the side of the screen's
+    // middle, away from the runner, so the fallen runner and the chaser stay in view.
+    private const float PanelAside = 330f;
+    private const float RunnerRightOf = 0.5f;
 
     public Text? goldText;
     public Text? scoreText;
@@ -36,6 +40,8 @@ public sealed class PlayGuiManager : Component
     public Text? resultCoinLabel;
     public SceneObject? resultHighScore;
     public Tween? tween;
+    public UiElement? savemePanel;
+    public UiElement? resultPanel;
 
     public static PlayGuiManager? instace { get; private set; }
 
@@ -195,6 +201,7 @@ public sealed class PlayGuiManager : Component
         // The countdown of an offer given up on must not show the result (and bank the coins) a second time.
         CancelCountdown();
         HiddenAllGroup();
+        StandBesideRunner(resultPanel);
         EnableGroup(resultGroup);
         EnableBlackScreen(true);
         resultShown = true;
@@ -228,6 +235,7 @@ public sealed class PlayGuiManager : Component
             return;
         }
         HiddenAllGroup();
+        StandBesideRunner(savemePanel);
         EnableGroup(savemeGroup);
         EnableBlackScreen(true);
         int price = SaveMePrice(run.revivalCount);
@@ -280,6 +288,17 @@ public sealed class PlayGuiManager : Component
         var host = AdsHost.Find(engine);
         host?.ShowInterstitial();
         host?.RequestInterstitial();
+    }
+
+    /// <summary>Puts the box on the side of the screen the runner is not on.</summary>
+    private static void StandBesideRunner(UiElement? panel)
+    {
+        if (panel == null)
+        {
+            return;
+        }
+        float x = Controller.instace is { } runner && !runner.gameObject.IsDestroyed ? runner.transform.position.x : 0f;
+        panel.anchoredPosition = new Vec2(x > RunnerRightOf ? -PanelAside : PanelAside, panel.anchoredPosition.y);
     }
 
     private void ShowCoinOption(bool show)
