@@ -6,7 +6,7 @@ namespace LaneRunner.Game;
 public sealed partial class LaneRunnerGame
 {
     /// <summary>The music's levels, the coin streak and whether a full-screen ad covers the game.</summary>
-    partial void WriteSoundReport(Utf8JsonWriter writer)
+    static partial void WriteSoundReport(Utf8JsonWriter writer)
     {
         writer.WriteBoolean("fullScreenAd", AdServices.video?.isShowing == true);
         if (SoundManager.instance is not { } sounds || sounds.gameObject.IsDestroyed)

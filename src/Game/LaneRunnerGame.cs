@@ -23,7 +23,7 @@ public sealed partial class LaneRunnerGame : IGame
     /// <summary>The names of the content's times of day, for a message.</summary>
     public IEnumerable<string> timesOfDay => content.city.sky.Select(static k => k.name);
 
-    public void Build(Engine engine) => engine.SetScene(engine => HomeScene.Build(engine, content, start));
+    public void Build(Engine engine) => engine.SetScene(HomeScene.Name, engine => HomeScene.Build(engine, content, start));
 
     public void WriteReport(Utf8JsonWriter writer)
     {
@@ -33,11 +33,11 @@ public sealed partial class LaneRunnerGame : IGame
         WriteSoundReport(writer);
     }
 
-    partial void WriteTrackReport(Utf8JsonWriter writer);
+    static partial void WriteTrackReport(Utf8JsonWriter writer);
 
-    partial void WriteRunReport(Utf8JsonWriter writer);
+    static partial void WriteRunReport(Utf8JsonWriter writer);
 
-    partial void WriteScreensReport(Utf8JsonWriter writer);
+    static partial void WriteScreensReport(Utf8JsonWriter writer);
 
-    partial void WriteSoundReport(Utf8JsonWriter writer);
+    static partial void WriteSoundReport(Utf8JsonWriter writer);
 }

@@ -54,6 +54,7 @@ public static partial class HomeScene
         {
             camera.backgroundColor = Sky;
         }
+        engine.screen.fog = true;
         engine.screen.fogColor = Sky;
         engine.screen.fogStart = FogStart;
         engine.screen.fogEnd = FogEnd;

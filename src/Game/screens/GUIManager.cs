@@ -120,7 +120,7 @@ public sealed partial class GUIManager : Component
         }
     }
 
-    /// <summary>A bar under the icon, as wide as the icon when the power-up was picked up and shrinking with the time left.</summary>
+    /// <summary>A bar over the icon (the row stands at the foot of the screen), as wide as the icon when the power-up was picked up and shrinking with the time left.</summary>
     private static void ShowTimeBar(GroupGUIIndicator g, Rect icon, float time)
     {
         if (g.timeBar == null)
@@ -129,7 +129,7 @@ public sealed partial class GUIManager : Component
         }
         float share = g.fullTime > 0f ? Mathf.Clamp01(time / g.fullTime) : 1f;
         float height = MathF.Max(4f, icon.height * 0.1f);
-        g.timeBar.pixelInset = new Rect(icon.x, icon.y + icon.height + height * 0.5f, icon.width * share, height);
+        g.timeBar.pixelInset = new Rect(icon.x, icon.y - height * 1.5f, icon.width * share, height);
     }
 
     public void ShowGUIButton(int i)

@@ -3,7 +3,7 @@ using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Screens;
 
-/// <summary>A power-up indicator of the legacy in-run display: an icon with a countdown beside it and a bar of the time left below.</summary>
+/// <summary>A power-up indicator of the legacy in-run display: an icon with a countdown beside it and a bar of the time left above.</summary>
 public sealed class GroupGUIIndicator
 {
     public string name = "";

@@ -39,8 +39,6 @@ public sealed partial class SoundManager
 
     private float MusicGain => Bus(masterVolume) * Bus(musicVolume);
 
-    private void ManageBGM() => StartTask(StartBGM());
-
     private IEnumerator StartBGM()
     {
         yield return MusicDelay;

@@ -23,7 +23,7 @@ public sealed class CityContentFaultTests
     [MemberData(nameof(Faults))]
     public void A_fault_in_the_districts_is_refused_with_the_entry_named(string find, string replace, string message)
     {
-        using var folder = new Platform.TempFolder();
+        using var folder = new LaneRunner.Platform.Tests.TempFolder();
         CopyContent(folder.Path);
         string file = System.IO.Path.Combine(folder.Path, "track", "districts.json");
         string text = File.ReadAllText(file);

@@ -64,7 +64,7 @@ public sealed class LegacyHudTests : IDisposable
     }
 
     [Fact]
-    public void A_bar_under_the_icon_shows_the_share_of_the_power_ups_time_left_and_refills_on_a_new_pick_up()
+    public void A_bar_over_the_icon_shows_the_share_of_the_power_ups_time_left_and_refills_on_a_new_pick_up()
     {
         game.StartRun();
         game.run.pause = true;
@@ -76,7 +76,7 @@ public sealed class LegacyHudTests : IDisposable
         var icon = magnet.guiTexture!.pixelInset;
         Assert.True(magnet.timeBar!.enabled);
         Assert.Equal(icon.width, magnet.timeBar.pixelInset.width, 2);
-        Assert.True(magnet.timeBar.pixelInset.y >= icon.y + icon.height, "the bar should lie under the icon");
+        Assert.True(magnet.timeBar.pixelInset.y + magnet.timeBar.pixelInset.height <= icon.y, "the bar should lie over the icon");
 
         runner.timeMagnet = 2f;
         game.host.Step();
