@@ -8,11 +8,12 @@ namespace LaneRunner.Game.Scene;
 /// building patterns and palettes, and the keys of the time of day. Pattern and part names
 /// must be those of buildings.json.
 /// </summary>
-public sealed record CityData(float blend, IReadOnlyList<District> districts, float dayLength, float dayStart, IReadOnlyList<SkyKey> sky)
+public sealed record CityData(
+    float blend, IReadOnlyList<District> districts, IReadOnlyList<string> signParts, float dayLength, float dayStart, IReadOnlyList<SkyKey> sky)
 {
     public const string DistrictsFile = "track/districts.json";
 
-    private static readonly string[] FileFields = ["blend", "districts", "timeOfDay"];
+    private static readonly string[] FileFields = ["blend", "signParts", "districts", "timeOfDay"];
     private static readonly string[] DistrictFields = ["name", "length", "patterns", "palette"];
     private static readonly string[] DayFields = ["dayLength", "start", "keys"];
     private static readonly string[] KeyFields = ["at", "name", "sky", "fogStart", "fogEnd", "light", "glow"];
@@ -63,7 +64,15 @@ public sealed record CityData(float blend, IReadOnlyList<District> districts, fl
         {
             throw day.Fault($"'start' is {start} but a time of day runs from 0 to below 1");
         }
-        return new CityData(blend, districts, dayLength, start, ReadKeys(day));
+        var signParts = file.Texts("signParts", allowEmpty: true);
+        foreach (string part in signParts)
+        {
+            if (!AnyPartNamed(track, part))
+            {
+                throw file.Fault($"'signParts' names '{part}' but no building in {TrackData.BuildingsFile} has a part of that name");
+            }
+        }
+        return new CityData(blend, districts, signParts, dayLength, start, ReadKeys(day));
     }
 
     private static District ReadDistrict(ContentReader entry, TrackData track)

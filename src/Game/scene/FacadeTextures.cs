@@ -30,7 +30,14 @@ public static class FacadeTextures
         ["stripes"] = Stripes(),
         ["hazard"] = Hazard(),
         ["coin"] = CoinFace(),
+        ["sign0"] = SignLettering.Sign(0),
+        ["sign1"] = SignLettering.Sign(1),
+        ["sign2"] = SignLettering.Sign(2),
+        ["sign3"] = SignLettering.Sign(3),
     };
+
+    /// <summary>The lettered shop signs, which the districts hand out to sign boards one per copy.</summary>
+    public static TextureAsset[] signs { get; } = [Textures["sign0"], Textures["sign1"], Textures["sign2"], Textures["sign3"]];
 
     /// <summary>The names a look part may give as its texture.</summary>
     public static IReadOnlyCollection<string> names => Textures.Keys;

@@ -12,7 +12,7 @@ public static partial class HomeScene
     static partial void BuildCity(Engine engine, GameContent content, GameStart start)
     {
         var city = content.city;
-        var districts = new DistrictMap(city.districts, city.blend) { startDistance = start.distance };
+        var districts = new DistrictMap(city.districts, city.blend, city.signParts, FacadeTextures.signs) { startDistance = start.distance };
         foreach (var obj in engine.Objects)
         {
             if (obj.GetComponent<PatternSystem>() is { } track)

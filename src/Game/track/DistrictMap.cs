@@ -14,11 +14,16 @@ public sealed class DistrictMap
 {
     private readonly District[] districts;
     private readonly float cycle;
+    private readonly HashSet<string> signParts;
+    private readonly TextureAsset[] signs;
 
-    public DistrictMap(IReadOnlyList<District> districts, float blend)
+    /// <summary>The districts in order, the blend at each join, and the sign boards (by part name) that get one of the lettered signs per copy.</summary>
+    public DistrictMap(IReadOnlyList<District> districts, float blend, IEnumerable<string>? signParts = null, TextureAsset[]? signs = null)
     {
         this.districts = [.. districts];
         this.blend = blend;
+        this.signParts = new HashSet<string>(signParts ?? [], StringComparer.Ordinal);
+        this.signs = signs ?? [];
         foreach (var district in districts)
         {
             cycle += district.length;
@@ -51,9 +56,14 @@ public sealed class DistrictMap
         var district = At(z);
         for (int i = 0; i < parts.Length; i++)
         {
-            if (district.ColoursOf(parts[i].gameObject.name) is { } colours)
+            string name = parts[i].gameObject.name;
+            if (district.ColoursOf(name) is { } colours)
             {
                 parts[i].color = colours[(int)(Hash(z, salt * 31 + i) * colours.Length) % colours.Length];
+            }
+            if (signs.Length > 0 && signParts.Contains(name))
+            {
+                parts[i].texture = signs[(int)(Hash(z, salt * 17 + i + 5) * signs.Length) % signs.Length];
             }
         }
     }

@@ -17,6 +17,7 @@ public sealed class CityContentFaultTests
         { "\"fogStart\": 22, \"fogEnd\": 70, \"light\": \"#ffc49a\"", "\"fogStart\": 72, \"fogEnd\": 70, \"light\": \"#ffc49a\"", "timeOfDay: key 'dusk': 'fogEnd' (70) must lie beyond 'fogStart' (72)" },
         { "\"glow\": 0.5", "\"glow\": 5", "timeOfDay: key 'dusk': 'glow' is 5 but runs from 0 to 1" },
         { "\"start\": 0.05", "\"start\": 1.5", "timeOfDay: 'start' is 1.5 but a time of day runs from 0 to below 1" },
+        { "\"Sign\", \"Board\"", "\"Signs\", \"Board\"", "'signParts' names 'Signs' but no building in track/buildings.json has a part of that name" },
     };
 
     [Theory]

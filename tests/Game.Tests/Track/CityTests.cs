@@ -99,6 +99,30 @@ public sealed class CityTests
         Assert.Null(oldTown.ColoursOf("Back"));
     }
 
+    [Fact]
+    public void Sign_boards_get_a_lettered_sign_per_copy_and_the_signs_carry_different_short_words()
+    {
+        var map = new DistrictMap(Content.city.districts, Content.city.blend, Content.city.signParts, FacadeTextures.signs);
+        using var host = new HeadlessHost();
+        var given = new HashSet<TextureAsset>();
+        for (int copy = 0; copy < 16; copy++)
+        {
+            var obj = host.engine.CreateObject("corner-cafe");
+            var sign = host.engine.CreateObject("Sign", obj.transform).AddComponent<MeshRenderer>();
+            var roof = host.engine.CreateObject("Roof", obj.transform).AddComponent<MeshRenderer>();
+
+            map.Dress(DistrictMap.PartsOf(obj), 100f + copy * 4f, copy);
+
+            Assert.Contains(sign.texture!, FacadeTextures.signs);
+            Assert.Null(roof.texture);
+            given.Add(sign.texture!);
+        }
+        Assert.True(given.Count >= 3, $"sixteen signs showed only {given.Count} words");
+        var words = Enumerable.Range(0, FacadeTextures.signs.Length).Select(SignLettering.Word).ToList();
+        Assert.Equal(words.Count, words.Distinct().Count());
+        Assert.All(words, w => Assert.InRange(w.Length, 4, 5));
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(0.05f, 1500f, 0.55f)]
