@@ -49,14 +49,15 @@ public static class GuiTextures
     }
 
     /// <summary>
-    /// A power-up's icon: its disc with a white sign that says what it does — two chevrons for
-    /// the double jump, a bolt for the sprint, a horseshoe magnet, a cross for the multiplier.
+    /// A power-up's icon: its disc with a sign in a deep shade of its colour that says what it
+    /// does — two chevrons for the double jump, a bolt for the sprint, a horseshoe magnet, a cross
+    /// for the multiplier. The countdown's white figures stand over the sign and stay readable.
     /// </summary>
     public static TextureAsset PowerUp(string name, Item.TypeItem kind, Color color, int size = 64)
     {
         var disc = Disc(name, color, size);
         var pixels = disc.pixels;
-        var sign = Color.white;
+        var sign = Color.Lerp(color, Color.black, 0.55f);
         for (int y = 0; y < size; y++)
         {
             for (int x = 0; x < size; x++)

@@ -91,6 +91,13 @@ public sealed class LegacyHudTests : IDisposable
         Assert.False(magnet.timeBar.enabled);
     }
 
+    /// <summary>Whether a pixel of a 64-pixel icon differs from the disc's own fill (taken left of the middle): its ring, its sign or outside it.</summary>
+    private static bool OffDisc(byte[] icon, int p)
+    {
+        int fill = (32 * 64 + 8) * 4;
+        return icon[p] != icon[fill] || icon[p + 1] != icon[fill + 1] || icon[p + 2] != icon[fill + 2] || icon[p + 3] != icon[fill + 3];
+    }
+
     [Fact]
     public void Each_power_up_has_an_icon_of_its_own()
     {
@@ -106,9 +113,7 @@ public sealed class LegacyHudTests : IDisposable
                 int differ = 0;
                 for (int p = 0; p < textures[a].Length; p += 4)
                 {
-                    bool whiteA = textures[a][p] == 255 && textures[a][p + 1] == 255 && textures[a][p + 2] == 255;
-                    bool whiteB = textures[b][p] == 255 && textures[b][p + 1] == 255 && textures[b][p + 2] == 255;
-                    differ += whiteA != whiteB ? 1 : 0;
+                    differ += OffDisc(textures[a], p) != OffDisc(textures[b], p) ? 1 : 0;
                 }
                 Assert.True(differ > 200, $"icons {a} and {b} carry nearly the same sign ({differ} pixels apart)");
             }
