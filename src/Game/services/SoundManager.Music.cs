@@ -31,13 +31,11 @@ public sealed partial class SoundManager
     /// <summary>True once the music has started after loading.</summary>
     public bool musicPlaying => musicStarted;
 
-    /// <summary>The level the menu loop plays at now, buses included.</summary>
-    public float menuMusicLevel => menuFade * duck * MusicGain;
+    /// <summary>The level the menu loop plays at now (before the player's volume settings).</summary>
+    public float menuMusicLevel => menuFade * duck;
 
-    /// <summary>The level the run loop plays at now, buses included.</summary>
-    public float runMusicLevel => runFade * duck * MusicGain;
-
-    private float MusicGain => Bus(masterVolume) * Bus(musicVolume);
+    /// <summary>The level the run loop plays at now (before the player's volume settings).</summary>
+    public float runMusicLevel => runFade * duck;
 
     private IEnumerator StartBGM()
     {
@@ -89,9 +87,10 @@ public sealed partial class SoundManager
         {
             Play(source, level);
         }
-        else if (source.volume != level)
+        else
         {
-            source.SetVolume(level);
+            // The source passes a new volume on to the playing loop in its own update.
+            source.volume = level;
         }
     }
 

@@ -5,8 +5,8 @@ namespace LaneRunner.Game.Services;
 /// <summary>
 /// Plays the game's short effects by name and the music: one loop under the menus, another
 /// under a run, crossfaded at a screen switch. The runner, the items and the screens hold no
-/// clips; they ask for a sound by its name. Three volume buses (master, music, effects) in
-/// 0..1 are read every frame, so a volume setting takes effect at once.
+/// clips; they ask for a sound by its name. The player's volume settings act on top of this,
+/// in the engine's mix.
 /// </summary>
 public sealed partial class SoundManager : Component
 {
@@ -19,10 +19,6 @@ public sealed partial class SoundManager : Component
 
     public AudioSource? bgmSound;
     public List<SoundGroup> sound_List;
-
-    public float masterVolume = 1f;
-    public float musicVolume = 1f;
-    public float effectsVolume = 1f;
 
     public static SoundManager? instance;
 
@@ -56,12 +52,8 @@ public sealed partial class SoundManager : Component
             return;
         }
         float pitch = string.Equals(_soundName, GetCoin, StringComparison.Ordinal) ? CoinStreakPitch() : 1f;
-        engine.audio.PlayClipAtPoint(sound_List[i].audioClip, engine.mainCamera!.transform.position, EffectsGain, pitch);
+        engine.audio.PlayClipAtPoint(sound_List[i].audioClip, engine.mainCamera!.transform.position, 1f, pitch);
     }
-
-    private float EffectsGain => Bus(masterVolume) * Bus(effectsVolume);
-
-    private static float Bus(float volume) => Mathf.Clamp01(volume);
 
     private int FindSound(string _soundName)
     {

@@ -12,6 +12,9 @@ public sealed class QueueFloor
     public List<Building> getBuilding = [];
     public List<Item> getItem = [];
 
+    /// <summary>Index of the item pattern the floor was last filled from; -1 before its first filling.</summary>
+    public int itemPattern = -1;
+
     private MeshRenderer[]? renderers;
 
     /// <summary>The parts of the floor's look, which the district paints.</summary>
