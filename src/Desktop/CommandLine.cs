@@ -13,7 +13,8 @@ public static class CommandLine
         "usage: lanerunner [--width W] [--height H] [--fullscreen] [--data-dir DIR] [--content DIR] [--seed N]\n" +
         "                  [--headless --frames N] [--report FILE] [--play] [--demo] [--screenshot-after SECONDS FILE]\n" +
         "                  [--quit-after SECONDS] [--screenshot DIR] [--report-every SECONDS] [--stats]\n" +
-        "                  [--autopilot] [--skill K] [--simulate N] [--pattern-sheet DIR] [--watch] [--verbose] [--help]";
+        "                  [--autopilot] [--skill K] [--simulate N] [--pattern-sheet DIR] [--watch] [--verbose]\n" +
+        "                  [--distance D] [--time-of-day T] [--help]";
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -70,6 +71,12 @@ public static class CommandLine
                     break;
                 case "--report-every":
                     options.reportEvery = Seconds(args, ref i);
+                    break;
+                case "--distance":
+                    options.distance = Distance(args, ref i);
+                    break;
+                case "--time-of-day":
+                    options.timeOfDay = Value(args, ref i, "a time of day (0 to 1, or a name such as dusk)");
                     break;
                 case "--stats":
                     options.stats = true;
@@ -182,6 +189,18 @@ public static class CommandLine
         if (value < min || value > max)
         {
             throw new UsageException($"{option} needs a number from {min} to {max}, not {value}");
+        }
+        return value;
+    }
+
+    private static float Distance(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        string text = Value(args, ref i, "a distance");
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ||
+            !float.IsFinite(value) || value < 0)
+        {
+            throw new UsageException($"{option} needs a distance (0 or more), not '{text}'");
         }
         return value;
     }

@@ -29,6 +29,12 @@ public sealed class DesktopOptions
 
     public bool demo { get; set; }
 
+    /// <summary>Begin the city this many units on: its district and, unless given, its time of day.</summary>
+    public float distance { get; set; }
+
+    /// <summary>A time of day to begin at: a number from 0 to 1 or a name from the content ("dusk").</summary>
+    public string? timeOfDay { get; set; }
+
     public float? screenshotAfter { get; set; }
 
     public string? screenshotFile { get; set; }

@@ -99,8 +99,18 @@ public static class Program
             return new DemoGame();
         }
         bool window = !options.headless && options.screenshotDir == null;
-        var start = new GameStart(options.play, options.autopilot, options.skill, attract: window, botSeed: options.seed ?? 1, watch: options.watch);
-        return new LaneRunnerGame(ContentFolder(options), start);
+        var start = new GameStart(options.play, options.autopilot, options.skill, attract: window, botSeed: options.seed ?? 1, watch: options.watch)
+        {
+            distance = options.distance,
+            timeOfDay = options.timeOfDay,
+        };
+        var game = new LaneRunnerGame(ContentFolder(options), start);
+        if (options.timeOfDay != null && !game.KnowsTimeOfDay(options.timeOfDay))
+        {
+            throw new UsageException(
+                $"--time-of-day needs a number from 0 to below 1 or one of {string.Join(", ", game.timesOfDay)}, not '{options.timeOfDay}'");
+        }
+        return game;
     }
 
     private static string ContentFolder(DesktopOptions options) =>

@@ -23,6 +23,12 @@ public sealed partial class LaneRunnerGame : IGame
         this.start = start;
     }
 
+    /// <summary>Whether the content knows the time of day the start asks for (a number 0 to 1 or a name).</summary>
+    public bool KnowsTimeOfDay(string text) => content.city.TimeOfDay(text) != null;
+
+    /// <summary>The names of the content's times of day, for a message.</summary>
+    public IEnumerable<string> timesOfDay => content.city.sky.Select(static k => k.name);
+
     public void Build(Engine engine) => engine.SetScene(HomeScene.Name, engine => HomeScene.Build(engine, content, start));
 
     public void WriteReport(Utf8JsonWriter writer)
@@ -30,6 +36,7 @@ public sealed partial class LaneRunnerGame : IGame
         WriteTrackReport(writer);
         WriteRunReport(writer);
         WriteScreensReport(writer);
+        WriteSoundReport(writer);
         WriteSettingsReport(writer);
         WriteBotReport(writer);
     }
@@ -42,6 +49,8 @@ public sealed partial class LaneRunnerGame : IGame
     static partial void WriteRunReport(Utf8JsonWriter writer);
 
     static partial void WriteScreensReport(Utf8JsonWriter writer);
+
+    static partial void WriteSoundReport(Utf8JsonWriter writer);
 
     static partial void WriteSettingsReport(Utf8JsonWriter writer);
     static partial void WriteBotReport(Utf8JsonWriter writer);

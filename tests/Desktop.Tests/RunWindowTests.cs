@@ -52,10 +52,12 @@ public sealed class RunWindowTests : IDisposable
             s => LiveGame.Number(s, "balance") == SavedCoins + runCoins && LiveGame.FindButton(s, "Restart") != null,
             "the run's coins banked and the result shown");
         Assert.Equal(score, (int)LiveGame.Number(banked, "bestScore"));
-        var (_, restartY) = LiveGame.ButtonCentre(banked, "Restart");
+        var (restartX, restartY) = LiveGame.ButtonCentre(banked, "Restart");
         var result = Grab(game, "result");
-        // "New best!" stands in the row above the buttons.
-        Assert.True(result.Count(440, restartY - 115, 840, restartY - 65, p => Looks.Near(p, Looks.Gold, 50)) > 300, "the result does not say it is a new best");
+        // "New best!" stands in the row above the buttons, over the middle of the box (Restart is its left button).
+        int middle = restartX + 130;
+        Assert.True(result.Count(middle - 200, restartY - 115, middle + 200, restartY - 65, p => Looks.Near(p, Looks.Gold, 50)) > 300,
+            "the result does not say it is a new best");
 
         game.Quit();
         var atExit = GameProcess.ReadReport(report);

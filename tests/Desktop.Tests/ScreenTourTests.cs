@@ -34,7 +34,8 @@ public sealed class ScreenTourTests : IDisposable
         var run = Picture.Load(Path.Combine(pictures, "run.png"));
         Assert.True(Looks.OnRunner(run, Looks.IsDashRed) > 1500, "run.png does not show the runner");
         var result = Picture.Load(Path.Combine(pictures, "result.png"));
-        Assert.True(Looks.Share(result, 510, 498, 90, 25, p => Looks.Near(p, Looks.ButtonBlue)) > 0.7, "result.png has no result panel with its buttons");
+        // The result box stands to the right of the runner, who fell in the middle lane.
+        Assert.True(Looks.Share(result, 840, 498, 90, 25, p => Looks.Near(p, Looks.ButtonBlue)) > 0.7, "result.png has no result panel with its buttons");
     }
 
     public void Dispose()

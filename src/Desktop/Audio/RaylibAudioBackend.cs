@@ -14,6 +14,7 @@ namespace LaneRunner.Desktop.Audio;
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     public const int VoicesPerClip = 6;
+    private const int LoopBufferFrames = 8192;
     private const int ChannelBits = 12;
     private const int ChannelMask = (1 << ChannelBits) - 1;
     private const int SerialLimit = int.MaxValue >> ChannelBits;
@@ -24,7 +25,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public bool isAvailable => true;
 
-    public int Play(AudioClip clip, float volume, bool loop)
+    public int Play(AudioClip clip, float volume, bool loop, float pitch = 1f)
     {
         if (clip.Samples.Length == 0 || channels.Count > ChannelMask)
         {
@@ -37,11 +38,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (channel.isLoop)
         {
             SetMusicVolume(channel.music, volume);
+            SetMusicPitch(channel.music, pitch);
             PlayMusicStream(channel.music);
         }
         else
         {
             SetSoundVolume(channel.sound, volume);
+            SetSoundPitch(channel.sound, pitch);
             PlaySound(channel.sound);
         }
         return channel.voice;
@@ -197,6 +200,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             sounds.waveSize = file.Length;
         }
         Music music;
+        // Large stream buffers (about 0.2 s each, two of them) ride out a slow frame, such as a
+        // run being set up, without the music breaking up.
+        SetAudioStreamBufferSizeDefault(LoopBufferFrames);
         fixed (byte* type = ".wav\0"u8)
         {
             music = LoadMusicStreamFromMemory((sbyte*)type, (byte*)sounds.waveData, sounds.waveSize);

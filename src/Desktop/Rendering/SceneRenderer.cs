@@ -76,7 +76,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         atlas.Refresh();
         DrawSky(camera, screen);
         SetCulling(camera, screen);
-        shader.SetFrame(eye, screen.fog, screen.fogColor, screen.fogStart, screen.fogEnd);
+        shader.SetFrame(eye, screen);
         Upload();
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
         BeginMode3D(ViewOf(camera, up));
@@ -116,7 +116,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         var background = camera.backgroundColor;
-        var zenith = Platform.Color.Lerp(background, Zenith, ZenithShare);
+        // The deep blue overhead dims with the daylight, so a night sky stays dark to the top.
+        var light = screen.lightColor;
+        var zenith = Platform.Color.Lerp(background, new Platform.Color(Zenith.r * light.r, Zenith.g * light.g, Zenith.b * light.b), ZenithShare);
         DrawRectangleGradientV(0, 0, screen.width, (int)MathF.Min(horizon, screen.height), ColorConvert.ToRaylib(zenith), ColorConvert.ToRaylib(background));
     }
 

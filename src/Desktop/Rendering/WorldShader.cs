@@ -6,10 +6,13 @@ namespace LaneRunner.Desktop.Rendering;
 
 /// <summary>
 /// The scene's shader: texture times the vertex colour (which already carries the light),
-/// then linear distance fog. Unlit batches draw with the fog off. A world texture's alpha
-/// says how far the part's colour tints a texel: opaque texels take the part's colour (a
-/// brick wall in any brick's colour), clear ones keep the texture's own (glass, window
-/// frames) and only take the light. How see-through a part is comes from its colour alone.
+/// times the daylight's colour for lit batches, then linear distance fog, which fades unlit
+/// (glowing) parts into the haze like everything else. A world texture's alpha says how far
+/// the part's colour tints a texel: opaque texels take the part's colour (a brick wall in any
+/// brick's colour), clear ones keep the texture's own (glass, window frames) and only take
+/// the light. Window panes carry a faint alpha of their own; at night some of them, chosen
+/// per window bay and per place on the street, glow with the light behind them. How
+/// see-through a part is comes from its colour alone.
 /// In the atlas each vertex names its cell and the texture repeats inside that cell; the
 /// mipmap level is worked out from the unrepeated coordinates, so tile edges leave no seam.
 /// </summary>
@@ -52,7 +55,18 @@ public sealed unsafe class WorldShader : IDisposable
         uniform float fogStart;
         uniform float fogEnd;
         uniform vec3 viewPosition;
+        uniform vec3 lightTint;
+        uniform float glow;
+        uniform vec3 glowColor;
         out vec4 finalColor;
+        const float paneLow = PANE_LOW;
+        const float paneHigh = PANE_HIGH;
+        // Bays of the same building light up apart, and the same style lights differently down the street.
+        float litBay()
+        {
+            vec2 bay = floor(fragTexCoord) + vec2(floor(fragPosition.z * 0.25) * 7.0, floor(fragPosition.x) * 3.0);
+            return step(fract(sin(dot(bay, vec2(12.9898, 78.233))) * 43758.5453), 0.45);
+        }
         const float columns = COLUMNS;
         const float cellTexels = CELL;
         // Far enough down the mipmaps for distant walls, near enough that a cell keeps to itself.
@@ -71,7 +85,9 @@ public sealed unsafe class WorldShader : IDisposable
         void main()
         {
             vec4 texel = atlasOn > 0.5 ? atlasTexel() : texture(texture0, fragTexCoord);
-            vec3 base = mix(texel.rgb * fragLight, texel.rgb * fragColor.rgb, texel.a);
+            vec3 base = mix(texel.rgb * fragLight, texel.rgb * fragColor.rgb, texel.a) * lightTint;
+            float pane = step(paneLow, texel.a) * (1.0 - step(paneHigh, texel.a));
+            base = mix(base, glowColor * (0.7 + 0.3 * texel.rgb), glow * pane * litBay());
             float distance = length(fragPosition - viewPosition);
             float fog = fogOn * clamp((distance - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(base, fogColor, fog), fragColor.a);
@@ -84,13 +100,19 @@ public sealed unsafe class WorldShader : IDisposable
     private readonly int fogEndLoc;
     private readonly int viewPositionLoc;
     private readonly int atlasOnLoc;
-    private bool fog;
+    private readonly int lightTintLoc;
+    private readonly int glowLoc;
+    private readonly int glowColorLoc;
+    private Vector3 lightTint = Vector3.One;
+    private float glow;
 
     public WorldShader()
     {
         string fragment = FragmentSource
             .Replace("COLUMNS", $"{TextureAtlas.Columns}.0", StringComparison.Ordinal)
-            .Replace("CELL", $"{TextureAtlas.CellSize}.0", StringComparison.Ordinal);
+            .Replace("CELL", $"{TextureAtlas.CellSize}.0", StringComparison.Ordinal)
+            .Replace("PANE_LOW", Number(Platform.WindowPane.Alpha - Platform.WindowPane.Tolerance), StringComparison.Ordinal)
+            .Replace("PANE_HIGH", Number(Platform.WindowPane.Alpha + Platform.WindowPane.Tolerance), StringComparison.Ordinal);
         shader = LoadShaderFromMemory(VertexSource, fragment);
         isValid = shader.Id != Rlgl.GetShaderIdDefault();
         fogOnLoc = GetShaderLocation(shader, "fogOn");
@@ -99,6 +121,9 @@ public sealed unsafe class WorldShader : IDisposable
         fogEndLoc = GetShaderLocation(shader, "fogEnd");
         viewPositionLoc = GetShaderLocation(shader, "viewPosition");
         atlasOnLoc = GetShaderLocation(shader, "atlasOn");
+        lightTintLoc = GetShaderLocation(shader, "lightTint");
+        glowLoc = GetShaderLocation(shader, "glow");
+        glowColorLoc = GetShaderLocation(shader, "glowColor");
     }
 
     public Shader shader { get; }
@@ -106,22 +131,30 @@ public sealed unsafe class WorldShader : IDisposable
     /// <summary>False when the GPU refused the program and raylib fell back to its own.</summary>
     public bool isValid { get; }
 
-    /// <summary>Values that hold for the whole frame, in the drawing (mirrored) space.</summary>
-    public void SetFrame(Vector3 viewPosition, bool fog, Platform.Color fogColor, float fogStart, float fogEnd)
+    /// <summary>Values that hold for the whole frame (fog, daylight, glow of windows), in the drawing (mirrored) space.</summary>
+    public void SetFrame(Vector3 viewPosition, Platform.Screen screen)
     {
-        this.fog = fog;
         Set(viewPositionLoc, viewPosition);
-        Set(fogColorLoc, new Vector3(fogColor.r, fogColor.g, fogColor.b));
-        Set(fogStartLoc, fogStart);
-        Set(fogEndLoc, fogEnd);
+        Set(fogOnLoc, screen.fog ? 1f : 0f);
+        Set(fogColorLoc, Rgb(screen.fogColor));
+        Set(fogStartLoc, screen.fogStart);
+        Set(fogEndLoc, screen.fogEnd);
+        Set(glowColorLoc, Rgb(screen.glowColor));
+        lightTint = Rgb(screen.lightColor);
+        glow = screen.glow;
     }
 
-    /// <summary>Fog as the frame has it for lit batches, none for unlit ones, which keep their colour; and whether the texture is the atlas.</summary>
+    /// <summary>The daylight and the glow of windows for lit batches; unlit ones keep their colour. And whether the texture is the atlas.</summary>
     public void SetBatch(bool lit, bool inAtlas)
     {
-        Set(fogOnLoc, fog && lit ? 1f : 0f);
+        Set(lightTintLoc, lit ? lightTint : Vector3.One);
+        Set(glowLoc, lit ? glow : 0f);
         Set(atlasOnLoc, inAtlas ? 1f : 0f);
     }
+
+    private static Vector3 Rgb(Platform.Color c) => new(c.r, c.g, c.b);
+
+    private static string Number(float value) => value.ToString("0.0####", System.Globalization.CultureInfo.InvariantCulture);
 
     public void Dispose() => UnloadShader(shader);
 

@@ -1,3 +1,4 @@
+using LaneRunner.Game.Services;
 using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Runner;
@@ -14,6 +15,16 @@ public sealed partial class Controller
     private const float SecondJumpFactor = 1.15f;
     public const float QuickGroundFactor = -3f;
     public const float SideLockSeconds = 1f;
+    // Shorter falls (a step off a kerb, the drop at the start) land without a thud.
+    private const float LandingAirTime = 0.35f;
+
+    private float airTime;
+
+    /// <summary>Landings after a jump or a fall since the runner was made; the landing dust follows it.</summary>
+    public int landings { get; private set; }
+
+    /// <summary>Side hits since the runner was made; the chaser shows itself after each.</summary>
+    public int sideHits { get; private set; }
 
     private static readonly Vec3 SteerLeft = new(-SideSpeed, 0f, 0f);
     private static readonly Vec3 SteerRight = new(SideSpeed, 0f, 0f);
@@ -22,7 +33,9 @@ public sealed partial class Controller
     public void MoveForward()
     {
         speedMove = Run.speed;
-        if (characterController!.isGrounded)
+        bool grounded = characterController!.isGrounded;
+        CountAirTime(grounded);
+        if (grounded)
         {
             moveDir = Vec3.zero;
             if (directInput == DirectionInput.Up || jumpBuffered > 0f)
@@ -61,6 +74,22 @@ public sealed partial class Controller
         moveDir.y -= gravity * time.deltaTime;
         CheckSideCollision();
         characterController.Move((moveDir + direction) * time.deltaTime);
+    }
+
+    /// <summary>Seconds in the air so far; landing after a real jump or fall is heard.</summary>
+    private void CountAirTime(bool grounded)
+    {
+        if (!grounded)
+        {
+            airTime += time.deltaTime;
+            return;
+        }
+        if (airTime >= LandingAirTime)
+        {
+            landings++;
+            PlaySound(SoundManager.Land);
+        }
+        airTime = 0f;
     }
 
     public void Jump()
@@ -210,6 +239,7 @@ public sealed partial class Controller
     private void SideHit(Position sendTo)
     {
         log.Info("Hit");
+        sideHits++;
         if (CameraFollow.instace is { } camera)
         {
             camera.shake = true;

@@ -95,6 +95,7 @@ public sealed partial class Controller : Component
         SetAnimation(animationManager?.RunHandle);
         positionStand = Position.Middle;
         jumpSecond = false;
+        airTime = 0f;
         jumpBuffered = 0f;
         isRoll = false;
         isDoubleJump = false;

@@ -24,12 +24,20 @@ public static class FacadeTextures
         ["plaster"] = Plaster(),
         ["glass"] = CurtainWall(),
         ["shopfront"] = ShopFront(),
+        ["corrugated"] = Corrugated(),
         ["asphalt"] = Asphalt(),
         ["paving"] = Paving(),
         ["stripes"] = Stripes(),
         ["hazard"] = Hazard(),
         ["coin"] = CoinFace(),
+        ["sign0"] = SignLettering.Sign(0),
+        ["sign1"] = SignLettering.Sign(1),
+        ["sign2"] = SignLettering.Sign(2),
+        ["sign3"] = SignLettering.Sign(3),
     };
+
+    /// <summary>The lettered shop signs, which the districts hand out to sign boards one per copy.</summary>
+    public static TextureAsset[] signs { get; } = [Textures["sign0"], Textures["sign1"], Textures["sign2"], Textures["sign3"]];
 
     /// <summary>The names a look part may give as its texture.</summary>
     public static IReadOnlyCollection<string> names => Textures.Keys;
@@ -89,6 +97,21 @@ public static class FacadeTextures
         return p.ToTexture("glass");
     }
 
+    /// <summary>Ribbed sheet metal for sheds and warehouses, with a row of high windows.</summary>
+    private static TextureAsset Corrugated()
+    {
+        var p = new TexturePainter(Size);
+        p.Fill(0, 0, Size, Size, static (x, y) =>
+        {
+            float rib = 0.5f + 0.5f * MathF.Cos(x * MathF.PI / 8f);
+            return TexturePainter.Tinted(0.80f + 0.16f * rib - 0.03f * TexturePainter.Noise(x / 4, y / 16, 13));
+        });
+        p.Fill(16, 12, 112, 40, DarkFrame);
+        p.Fill(20, 16, 62, 36, static (x, y) => Glass(x, y, 0.02f));
+        p.Fill(66, 16, 108, 36, static (x, y) => Glass(x, y, 0.02f));
+        return p.ToTexture("corrugated");
+    }
+
     /// <summary>A shop's ground floor: a fascia, a glass door and a window onto lit shelves.</summary>
     private static TextureAsset ShopFront()
     {
@@ -101,7 +124,7 @@ public static class FacadeTextures
         p.Fill(10, 38, 40, Size, static (x, y) => Glass(x, y, 0.0f));
         p.Fill(34, 78, 37, 88, TexturePainter.Own(0.85f, 0.80f, 0.55f));
         // The window: a warm-lit shop with shelves of goods behind the glass.
-        p.Fill(48, 38, 120, 108, static (x, y) => ShopInterior(x, y));
+        p.Fill(48, 38, 120, 108, static (x, y) => Pane(ShopInterior(x, y)));
         return p.ToTexture("shopfront");
     }
 
@@ -209,14 +232,16 @@ public static class FacadeTextures
         p.Fill(centre - 1, y0 + 5, centre + 2, y1 - 5, Frame);
     }
 
-    /// <summary>Glass that mirrors the sky: pale at the top, deeper below, with a slanting gleam.</summary>
+    /// <summary>Glass that mirrors the sky: pale at the top, deeper below, with a slanting gleam; marked as a pane that may be lit at night.</summary>
     private static Color Glass(int x, int y, float extraBlue)
     {
         float down = y / (float)Size;
         float gleam = (x + y) % 96 < 14 ? 0.16f : 0f;
-        return TexturePainter.Own(
+        return Pane(TexturePainter.Own(
             0.56f - 0.18f * down + gleam,
             0.64f - 0.20f * down + gleam,
-            0.74f - 0.16f * down + gleam + extraBlue);
+            0.74f - 0.16f * down + gleam + extraBlue));
     }
+
+    private static Color Pane(Color own) => new(own.r, own.g, own.b, WindowPane.Alpha);
 }

@@ -28,6 +28,7 @@ public sealed partial class GameContent
         }
         var content = new GameContent(folder);
         content.LoadTrack();
+        content.LoadCity();
         content.LoadRunner();
         // The fairness proof takes a while: it runs while the rest is read and made.
         var fairness = Task.Run(() => FairnessCheck.FaultOf(content.track, RunnerMotion.Of(content.runners.tuning)));
@@ -42,6 +43,8 @@ public sealed partial class GameContent
     }
 
     partial void LoadTrack();
+
+    partial void LoadCity();
 
     partial void LoadRunner();
 

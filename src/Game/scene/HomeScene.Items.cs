@@ -17,43 +17,62 @@ public static partial class HomeScene
         {
             component.itemRotate = AddSpin(item, content.itemEffects.coinSpin);
         }
+        else if (data.kind is Item.TypeItem.ItemJump or Item.TypeItem.ItemSprint or Item.TypeItem.ItemMagnet or Item.TypeItem.ItemMultiply)
+        {
+            item.AddComponent<PowerUpFloat>().look = GatherLook(item, PowerUpFloat.FloatPart);
+        }
     }
 
     /// <summary>Puts the coin's look on a child that its clip turns, leaving the colliders still.</summary>
     private static ItemRotate AddSpin(SceneObject coin, AnimationClip spin)
     {
-        var turning = coin.engine.CreateObject(ItemRotate.SpinPart, coin.transform).transform;
-        turning.gameObject.layer = coin.layer;
+        GatherLook(coin, ItemRotate.SpinPart);
+        coin.AddComponent<ClipPlayer>().AddClip(spin);
+        return coin.AddComponent<ItemRotate>();
+    }
+
+    /// <summary>Moves the item's look parts onto a new child of that name, so the look can move while the colliders stay.</summary>
+    private static Transform GatherLook(SceneObject item, string partName)
+    {
+        var holder = item.engine.CreateObject(partName, item.transform).transform;
+        holder.gameObject.layer = item.layer;
         var parts = new List<Transform>();
-        foreach (var child in coin.transform.children)
+        foreach (var child in item.transform.children)
         {
-            if (child != turning && child.gameObject.GetComponent<MeshRenderer>() != null)
+            if (child != holder && child.gameObject.GetComponent<MeshRenderer>() != null)
             {
                 parts.Add(child);
             }
         }
         foreach (var part in parts)
         {
-            part.SetParent(turning);
+            part.SetParent(holder);
         }
-        coin.AddComponent<ClipPlayer>().AddClip(spin);
-        return coin.AddComponent<ItemRotate>();
+        return holder;
     }
 
-    /// <summary>The sound player, present from the start: every effect under its name, and the looping music.</summary>
+    /// <summary>The sound player, present from the start: every effect under its name, and the two music loops.</summary>
     private static void BuildSoundManager(Engine engine, GameContent content)
     {
         engine.CreateObject("SoundManager", null, obj =>
         {
-            var music = obj.AddComponent<AudioSource>();
-            music.clip = content.music;
-            music.loop = true;
+            var menuMusic = AddLoop(obj, content.menuMusic);
+            var runMusic = AddLoop(obj, content.runMusic);
             var sounds = obj.AddComponent<SoundManager>();
-            sounds.bgmSound = music;
+            sounds.bgmSound = menuMusic;
+            sounds.runBgmSound = runMusic;
             foreach (var clip in content.soundEffects)
             {
                 sounds.sound_List.Add(new SoundManager.SoundGroup(clip, clip.name));
             }
         });
+    }
+
+    private static AudioSource AddLoop(SceneObject obj, AudioClip clip)
+    {
+        var source = obj.AddComponent<AudioSource>();
+        source.clip = clip;
+        source.loop = true;
+        return source;
     }
 }

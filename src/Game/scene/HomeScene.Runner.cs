@@ -12,6 +12,48 @@ public static partial class HomeScene
         var follow = AddCameraFollow(engine);
         WireRunController(engine, content, follow);
         BuildChaser(engine, content.runners.chaser);
+        BuildRunEffects(engine, content.screens.powerUps);
+    }
+
+    /// <summary>The glow, the landing dust and the sprint streaks, made once with the scene.</summary>
+    private static void BuildRunEffects(Engine engine, GameContent.PowerUpRow powerUps)
+    {
+        engine.CreateObject("RunEffects", null, obj =>
+        {
+            var effects = obj.AddComponent<RunEffects>();
+            effects.glow = Part(obj, "Glow", Shape.Sphere, new Vec3(1.5f, 2.1f, 1.5f), new Color(1f, 1f, 1f, 0.2f), unlit: true);
+            effects.dust = new MeshRenderer[8];
+            for (int i = 0; i < effects.dust.Length; i++)
+            {
+                effects.dust[i] = Part(obj, "Dust", Shape.Sphere, new Vec3(0.28f, 0.18f, 0.28f), new Color(0.78f, 0.74f, 0.66f, 0.5f), unlit: false);
+            }
+            effects.streaks = new MeshRenderer[10];
+            for (int i = 0; i < effects.streaks.Length; i++)
+            {
+                effects.streaks[i] = Part(obj, "Streak", Shape.Box, new Vec3(0.03f, 0.03f, 2.6f), new Color(1f, 1f, 1f, 0.45f), unlit: true);
+            }
+            foreach (var icon in powerUps.icons)
+            {
+                switch (icon.kind)
+                {
+                    case Items.Item.TypeItem.ItemJump: effects.jumpColor = icon.color; break;
+                    case Items.Item.TypeItem.ItemSprint: effects.sprintColor = icon.color; break;
+                    case Items.Item.TypeItem.ItemMagnet: effects.magnetColor = icon.color; break;
+                    case Items.Item.TypeItem.ItemMultiply: effects.multiplyColor = icon.color; break;
+                }
+            }
+        });
+    }
+
+    private static MeshRenderer Part(SceneObject parent, string name, Shape shape, Vec3 size, Color color, bool unlit)
+    {
+        var part = parent.engine.CreateObject(name, parent.transform).AddComponent<MeshRenderer>();
+        part.shape = shape;
+        part.size = size;
+        part.color = color;
+        part.unlit = unlit;
+        part.gameObject.SetActive(false);
+        return part;
     }
 
     // Far and high enough that the runner does not hide its own lane: the road ahead stays in view.
@@ -66,6 +108,7 @@ public static partial class HomeScene
             // The trigger sits on the chaser's own object, so its offset and centre add up.
             trigger.center = chaser.trigger.at + chaser.trigger.center;
             obj.AddComponent<Zomebie>().animator = animator;
+            obj.AddComponent<ChaserShow>();
             RunnerModel.Build(obj, chaser.parts);
         });
     }

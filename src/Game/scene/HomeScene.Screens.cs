@@ -273,7 +273,9 @@ public static partial class HomeScene
         private static void BuildSaveMeGroup(PlayGuiManager play, Transform t)
         {
             play.savemeGroup = Group(t, "SaveMeGroup");
-            var box = Panel(play.savemeGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 356), PanelDark, 18).transform;
+            var panel = Panel(play.savemeGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 356), PanelDark, 18);
+            play.savemePanel = panel;
+            var box = panel.transform;
             Label(box, "Title", "Save me!", 46, Top, new Vec2(0, 24), new Vec2(500, 56));
             var coinOption = box.gameObject.engine.CreateObject("CoinOption", box);
             play.saveMeUsingGold = UiFactory.Button(coinOption.transform, "SaveMeUsingGold", "400 Coin", 30, Top, new Vec2(-130, 100),
@@ -289,7 +291,9 @@ public static partial class HomeScene
         private static void BuildResultGroup(PlayGuiManager play, Transform t)
         {
             play.resultGroup = Group(t, "ResultGroup");
-            var box = Panel(play.resultGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 410), PanelDark, 18).transform;
+            var panel = Panel(play.resultGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 410), PanelDark, 18);
+            play.resultPanel = panel;
+            var box = panel.transform;
             Label(box, "Title", "Result", 46, Top, new Vec2(0, 24), new Vec2(500, 56));
             Label(box, "ScoreCaption", "Score", 30, Top, new Vec2(-130, 100), new Vec2(220, 50), TextAlign.Left);
             play.resultScoreLabel = Label(box, "Score", "0", 40, Top, new Vec2(130, 100), new Vec2(220, 50), TextAlign.Right);
@@ -366,8 +370,11 @@ public static partial class HomeScene
                 var icon = row.icons[i];
                 var obj = engine.CreateObject(icon.name + "Icon", hud.transform);
                 var texture = obj.AddComponent<GuiTexture>();
-                texture.texture = GuiTextures.Disc(icon.name, icon.color);
+                texture.texture = GuiTextures.PowerUp(icon.name, icon.kind, icon.color);
                 texture.enabled = false;
+                var bar = engine.CreateObject(icon.name + "TimeLeft", obj.transform).AddComponent<GuiTexture>();
+                bar.texture = GuiTextures.Rounded(icon.name + "TimeLeft", icon.color, 64, 8, 4);
+                bar.enabled = false;
                 var countdown = obj.AddComponent<GuiText>();
                 countdown.alignment = TextAlign.Center;
                 countdown.fontSize = CountdownFont;
@@ -378,6 +385,7 @@ public static partial class HomeScene
                     itemType = icon.kind,
                     guiTexture = texture,
                     guiText = countdown,
+                    timeBar = bar,
                     colorText = Color.white,
                     x = row.firstX + row.stepX * i,
                     y = row.y,

@@ -10,6 +10,7 @@ public static partial class HomeScene
     private const int GroundLayer = 8;
     private const int ItemLayer = 9;
     private const int BuildingLayer = 11;
+    private const string StartFloorName = "StartFloor";
 
     // A hazy summer sky; the fog fades the street into it and is thick before the far end of
     // the last floor (80 units ahead at most), so floors laid ahead come out of the haze.
@@ -68,7 +69,7 @@ public static partial class HomeScene
         for (int f = 0; f < 2; f++)
         {
             var ground = engine.Instantiate(floor, new Vec3(0, 0, -floorLength * f), Vec3.zero);
-            ground.name = $"StartFloor[{f}]";
+            ground.name = $"{StartFloorName}[{f}]";
         }
     }
 

@@ -16,6 +16,7 @@ public static partial class HomeScene
         BuildCamera(engine);
         BuildCore(engine, content, start);
         BuildTrack(engine, content);
+        BuildCity(engine, content, start);
         BuildRunner(engine, content);
         BuildItems(engine, content);
         BuildScreens(engine, content, start);
@@ -32,6 +33,8 @@ public static partial class HomeScene
     static partial void BuildCore(Engine engine, GameContent content, GameStart start);
 
     static partial void BuildTrack(Engine engine, GameContent content);
+
+    static partial void BuildCity(Engine engine, GameContent content, GameStart start);
 
     static partial void BuildRunner(Engine engine, GameContent content);
 

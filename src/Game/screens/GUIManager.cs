@@ -57,6 +57,7 @@ public sealed partial class GUIManager : Component
         {
             SetEnabled(itemStateSet[i].guiTexture, false);
             SetEnabled(itemStateSet[i].guiText, false);
+            SetEnabled(itemStateSet[i].timeBar, false);
         }
         showSumGUI = false;
     }
@@ -88,7 +89,7 @@ public sealed partial class GUIManager : Component
         }
     }
 
-    /// <summary>Lays out indicator <paramref name="i"/> with its countdown in whole seconds.</summary>
+    /// <summary>Lays out indicator <paramref name="i"/> with its countdown in whole seconds and its bar of time left.</summary>
     public void ShowGUI(int i, float time)
     {
         var g = itemStateSet[i];
@@ -101,6 +102,7 @@ public sealed partial class GUIManager : Component
         {
             g.guiTexture.pixelInset = inset;
         }
+        ShowTimeBar(g, inset, time);
         if (g.guiText == null)
         {
             return;
@@ -109,12 +111,25 @@ public sealed partial class GUIManager : Component
         var square = calOnGUI.SetGUI(g.x, g.y, g.sizeX);
         var iconInset = g.guiTexture != null ? g.guiTexture.pixelInset : inset;
         g.guiText.pixelOffset = new Vec2(square.x + square.width * 0.5f, iconInset.y + iconInset.height * 0.5f);
-        int seconds = (int)Math.Round(time, MidpointRounding.AwayFromZero);
+        // A power-up that still runs never reads 0s: its last second shows as 1s.
+        int seconds = Math.Max(1, (int)Math.Round(time, MidpointRounding.AwayFromZero));
         if (seconds != g.shownSeconds || g.guiText.text.Length == 0)
         {
             g.shownSeconds = seconds;
             g.guiText.text = seconds.ToString(CultureInfo.InvariantCulture) + "s";
         }
+    }
+
+    /// <summary>A bar over the icon (the row stands at the foot of the screen), as wide as the icon when the power-up was picked up and shrinking with the time left.</summary>
+    private static void ShowTimeBar(GroupGUIIndicator g, Rect icon, float time)
+    {
+        if (g.timeBar == null)
+        {
+            return;
+        }
+        float share = g.fullTime > 0f ? Mathf.Clamp01(time / g.fullTime) : 1f;
+        float height = MathF.Max(4f, icon.height * 0.1f);
+        g.timeBar.pixelInset = new Rect(icon.x, icon.y - height * 1.5f, icon.width * share, height);
     }
 
     public void ShowGUIButton(int i)
@@ -242,8 +257,15 @@ public sealed partial class GUIManager : Component
                 default: continue;
             }
             bool running = left > 0f;
+            // A new pick-up fills the bar again.
+            if (running && (left > g.lastTime || g.guiTexture is { enabled: false }))
+            {
+                g.fullTime = left;
+            }
+            g.lastTime = left;
             SetEnabled(g.guiTexture, running);
             SetEnabled(g.guiText, running);
+            SetEnabled(g.timeBar, running);
             if (running)
             {
                 ShowGUI(i, left);

@@ -20,6 +20,10 @@ public sealed partial class PlayGuiManager : Component
     private const int FirstPrice = 400;
     private const int PriceStep = 200;
     private const float CountdownSeconds = 3f;
+    // The save-me and result boxes stand this far (reference pixels) to the side of the screen's
+    // middle, away from the runner, so the fallen runner and the chaser stay in view.
+    private const float PanelAside = 330f;
+    private const float RunnerRightOf = 0.5f;
 
     public Text? goldText;
     public Text? scoreText;
@@ -36,6 +40,8 @@ public sealed partial class PlayGuiManager : Component
     public Text? resultCoinLabel;
     public SceneObject? resultHighScore;
     public Tween? tween;
+    public UiElement? savemePanel;
+    public UiElement? resultPanel;
 
     public static PlayGuiManager? instace { get; private set; }
 
@@ -46,6 +52,7 @@ public sealed partial class PlayGuiManager : Component
     private ICachedAdService? subscribedService;
     private int shownGold = -1;
     private int shownScore = -1;
+    private int tickedSecond;
 
     // From the start of a run until its coins are banked, by the result or by leaving it.
     private bool runUnderWay;
@@ -235,6 +242,7 @@ public sealed partial class PlayGuiManager : Component
         // The countdown of an offer given up on must not show the result (and bank the coins) a second time.
         CancelCountdown();
         HiddenAllGroup();
+        StandBesideRunner(resultPanel);
         EnableGroup(resultGroup);
         EnableBlackScreen(true);
         resultShown = true;
@@ -250,6 +258,10 @@ public sealed partial class PlayGuiManager : Component
         SetText(resultCoinLabel, (int)run.coin);
         bool best = GameData.ReportNewScore(score);
         resultHighScore?.SetActive(best);
+        if (best)
+        {
+            SoundManager.instance?.PlayingSound(SoundManager.NewBest);
+        }
     }
 
     public void ShowSaveMe()
@@ -265,6 +277,7 @@ public sealed partial class PlayGuiManager : Component
             return;
         }
         HiddenAllGroup();
+        StandBesideRunner(savemePanel);
         EnableGroup(savemeGroup);
         EnableBlackScreen(true);
         int price = SaveMePrice(run.revivalCount);
@@ -276,6 +289,7 @@ public sealed partial class PlayGuiManager : Component
                 goldTextOfSaveMe.text = price.ToString(CultureInfo.InvariantCulture) + " Coin";
             }
             CancelCountdown();
+            tickedSecond = 0;
             tween = engine.tweens.Value(gameObject, 1f, 0f, CountdownSeconds, countdownUpdate).OnComplete(countdownEnd);
             return;
         }
@@ -320,6 +334,17 @@ public sealed partial class PlayGuiManager : Component
         host?.RequestInterstitial();
     }
 
+    /// <summary>Puts the box on the side of the screen the runner is not on.</summary>
+    private static void StandBesideRunner(UiElement? panel)
+    {
+        if (panel == null)
+        {
+            return;
+        }
+        float x = Controller.instace is { } runner && !runner.gameObject.IsDestroyed ? runner.transform.position.x : 0f;
+        panel.anchoredPosition = new Vec2(x > RunnerRightOf ? -PanelAside : PanelAside, panel.anchoredPosition.y);
+    }
+
     private void ShowCoinOption(bool show)
     {
         var option = saveMeUsingGold?.transform.parent;
@@ -332,6 +357,19 @@ public sealed partial class PlayGuiManager : Component
         {
             savemeSlider.value = value;
         }
+        TickCountdown(value * CountdownSeconds);
+    }
+
+    /// <summary>A tick as the offer opens and at each whole second left, so the time running out is heard.</summary>
+    private void TickCountdown(float secondsLeft)
+    {
+        int second = (int)MathF.Ceiling(secondsLeft);
+        if (second == tickedSecond || second <= 0)
+        {
+            return;
+        }
+        tickedSecond = second;
+        SoundManager.instance?.PlayingSound(SoundManager.CountdownTick);
     }
 
     private void CancelCountdown()

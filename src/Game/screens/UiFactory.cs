@@ -1,3 +1,4 @@
+using LaneRunner.Game.Services;
 using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Screens;
@@ -85,6 +86,7 @@ public static class UiFactory
         button.color = color;
         button.pressedColor = Color.Lerp(color, Color.black, 0.3f);
         button.Place(anchor, position, size);
+        button.AddListener(Click);
         if (handler != null)
         {
             button.AddListener(handler);
@@ -95,6 +97,8 @@ public static class UiFactory
         label.Stretch(8f, 0f, 8f, 0f);
         return button;
     }
+
+    private static void Click() => SoundManager.instance?.PlayingSound(SoundManager.ButtonClick);
 
     /// <summary>The caption label of a button made by <see cref="Button"/>.</summary>
     public static Text CaptionOf(Button button) => button.transform.GetChild(0).gameObject.GetComponent<Text>()!;

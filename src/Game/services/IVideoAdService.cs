@@ -9,6 +9,9 @@ public interface IVideoAdService
     /// <summary>Whether the placement has an ad ready to show.</summary>
     bool IsReady(string placementId);
 
+    /// <summary>Whether a full-screen ad (a video or an interstitial) covers the game now.</summary>
+    bool isShowing { get; }
+
     /// <summary>Shows the placement's ad (the default placement when empty) and reports how it ended.</summary>
     void Show(string? placementId = null, Action<AdShowResult>? resultCallback = null);
 }

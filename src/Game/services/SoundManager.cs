@@ -1,17 +1,21 @@
-using System.Collections;
-using LaneRunner.Game.Track;
 using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Services;
 
 /// <summary>
-/// Plays the game's short effects by name and starts the background music once the track
-/// has loaded. The runner and the items hold no clips; they ask for a sound by its name.
+/// Plays the game's short effects by name and the music: one loop under the menus, another
+/// under a run, crossfaded at a screen switch. The runner, the items and the screens hold no
+/// clips; they ask for a sound by its name. The player's volume settings act on top of this,
+/// in the engine's mix.
 /// </summary>
 public sealed partial class SoundManager : Component
 {
-    /// <summary>The music does not start earlier than this after start-up.</summary>
-    private static readonly WaitForSeconds MusicDelay = new(0.5f);
+    public const string ButtonClick = "ButtonClick";
+    public const string CountdownTick = "CountdownTick";
+    public const string NewBest = "NewBest";
+    public const string Land = "Land";
+    public const string CartWarning = "CartWarning";
+    public const string GetCoin = "GetCoin";
 
     public AudioSource? bgmSound;
     public List<SoundGroup> sound_List;
@@ -29,6 +33,8 @@ public sealed partial class SoundManager : Component
         StartTask(StartBGM());
     }
 
+    protected override void Update() => MixMusic();
+
     protected override void OnDestroy()
     {
         if (instance == this)
@@ -45,7 +51,8 @@ public sealed partial class SoundManager : Component
         {
             return;
         }
-        engine.audio.PlayClipAtPoint(sound_List[i].audioClip, engine.mainCamera!.transform.position);
+        float pitch = string.Equals(_soundName, GetCoin, StringComparison.Ordinal) ? CoinStreakPitch() : 1f;
+        engine.audio.PlayClipAtPoint(sound_List[i].audioClip, engine.mainCamera!.transform.position, 1f, pitch);
     }
 
     private int FindSound(string _soundName)
@@ -59,17 +66,4 @@ public sealed partial class SoundManager : Component
         }
         return sound_List.Count;
     }
-
-    private IEnumerator StartBGM()
-    {
-        yield return MusicDelay;
-        while (!TrackLoaded)
-        {
-            yield return null;
-        }
-        bgmSound!.Play();
-    }
-
-    // Until the track has published itself it has not loaded either.
-    private static bool TrackLoaded => PatternSystem.instance?.loadingComplete == true;
 }

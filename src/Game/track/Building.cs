@@ -8,6 +8,11 @@ public sealed class Building : Component
     public bool buildingActive;
     public int buildIndex;
 
+    private MeshRenderer[]? renderers;
+
+    /// <summary>The parts of the building's look, which the district paints per copy.</summary>
+    public MeshRenderer[] parts => renderers ??= DistrictMap.PartsOf(gameObject);
+
     /// <summary>The building that started last; the run's reset goes through it.</summary>
     public static Building? instance;
 

@@ -13,6 +13,7 @@ public sealed partial class PatternSystem
         var floor = queneFloor[0];
         queneFloor.RemoveAt(0);
         heldFloor = floor;
+        fillingAtZ = posFloorLast.z;
         ChooseRecycledFloorPatterns();
         PlaceBuildings(floor);
         yield return null;

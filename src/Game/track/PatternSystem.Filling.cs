@@ -13,11 +13,18 @@ public sealed partial class PatternSystem
         CheckTypeItemFormAdd(floor, 0);
     }
 
-    /// <summary>Draws the building pattern and then the item pattern, both at random.</summary>
+    /// <summary>
+    /// Draws the building pattern and then the item pattern, both at random; with districts the
+    /// building draw is taken into the patterns of the district the floor will stand in.
+    /// </summary>
     private void ChooseRecycledFloorPatterns()
     {
         randomPattern = engine.random.Range(0, patternBuilding.Count);
         randomItem = engine.random.Range(0, patternItem.Count);
+        if (districts != null)
+        {
+            randomPattern = districts.Pattern(fillingAtZ, randomPattern);
+        }
     }
 
     /// <summary>As for a recycled floor, but the item pattern is the designers' default unless they asked for random starts.</summary>
@@ -33,6 +40,7 @@ public sealed partial class PatternSystem
     /// <summary>Idle clones take matching slots in pool order: left slots before right ones.</summary>
     private void PlaceBuildings(QueueFloor floor)
     {
+        districts?.Dress(floor.parts, fillingAtZ, -2);
         var pattern = patternBuilding[randomPattern];
         for (int i = 0; i < building_Script.Count; i++)
         {
@@ -73,8 +81,9 @@ public sealed partial class PatternSystem
         building.buildIndex < building_Pref.Count && templateNumber == building.buildIndex + 1
         && !slotTaken && !building.buildingActive;
 
-    private static void PutBuilding(Building building, QueueFloor floor, Vec3 slot, Vec3 angle, bool[] slots, int j)
+    private void PutBuilding(Building building, QueueFloor floor, Vec3 slot, Vec3 angle, bool[] slots, int j)
     {
+        districts?.Dress(building.parts, fillingAtZ + slot.z, j * 2 + (slot.x < 0f ? 0 : 1));
         var t = building.transform;
         t.SetParent(floor.floorObj.transform, true);
         t.localPosition = slot;

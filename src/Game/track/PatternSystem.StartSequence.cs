@@ -13,6 +13,7 @@ public sealed partial class PatternSystem
         var p = new Vec3(0, 0, nextPosFloor);
         for (int i = 0; i < floor_Obj.Count; i++)
         {
+            fillingAtZ = p.z;
             AddBuildingToFloor(queneFloor[i]);
             queneFloor[i].floorObj.transform.position = p;
             p.z += nextPosFloor;

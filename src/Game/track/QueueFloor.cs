@@ -14,4 +14,9 @@ public sealed class QueueFloor
 
     /// <summary>Index of the item pattern the floor was last filled from; -1 before its first filling.</summary>
     public int itemPattern = -1;
+
+    private MeshRenderer[]? renderers;
+
+    /// <summary>The parts of the floor's look, which the district paints.</summary>
+    public MeshRenderer[] parts => renderers ??= DistrictMap.PartsOf(floorObj);
 }

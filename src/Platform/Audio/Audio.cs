@@ -26,12 +26,12 @@ public sealed class Audio
     /// Plays a clip once at a point through a temporary "One shot audio" object that
     /// removes itself when the clip has ended.
     /// </summary>
-    public SceneObject PlayClipAtPoint(AudioClip clip, Vec3 position, float volume = 1f)
+    public SceneObject PlayClipAtPoint(AudioClip clip, Vec3 position, float volume = 1f, float pitch = 1f)
     {
         var obj = engine.CreateObject("One shot audio");
         obj.transform.position = position;
-        backend.Play(clip, VolumeOf(volume, false), false);
-        engine.Destroy(obj, Math.Max(clip.length, 0.01f));
+        backend.Play(clip, VolumeOf(volume, false), false, pitch);
+        engine.Destroy(obj, Math.Max(clip.length / pitch, 0.01f));
         return obj;
     }
 

@@ -6,7 +6,8 @@ public interface IAudioBackend
     /// <summary>False when there is no device; the game then runs silent.</summary>
     bool isAvailable { get; }
 
-    int Play(AudioClip clip, float volume, bool loop);
+    /// <summary>Starts a clip; a pitch above 1 plays it faster and higher, as a tape would.</summary>
+    int Play(AudioClip clip, float volume, bool loop, float pitch = 1f);
 
     void Stop(int voice);
 

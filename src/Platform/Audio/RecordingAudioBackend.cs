@@ -18,11 +18,11 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public IReadOnlyList<PlayedSound> Played => played;
 
-    public int Play(AudioClip clip, float volume, bool loop)
+    public int Play(AudioClip clip, float volume, bool loop, float pitch = 1f)
     {
         float now = clock();
-        played.Add(new PlayedSound(clip.name, volume, loop, now));
-        voices[++nextVoice] = (now + clip.length, loop);
+        played.Add(new PlayedSound(clip.name, volume, loop, now, pitch));
+        voices[++nextVoice] = (now + clip.length / pitch, loop);
         volumes[nextVoice] = volume;
         return nextVoice;
     }

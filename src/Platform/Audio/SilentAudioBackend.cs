@@ -5,7 +5,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     public bool isAvailable => false;
 
-    public int Play(AudioClip clip, float volume, bool loop) => 0;
+    public int Play(AudioClip clip, float volume, bool loop, float pitch = 1f) => 0;
 
     public void Stop(int voice) { }
 

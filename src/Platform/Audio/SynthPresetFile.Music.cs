@@ -7,6 +7,17 @@ public sealed partial class SynthPresetFile
     private const string Rest = "R";
     private const double BeatTolerance = 1e-6;
 
+    private List<MusicPreset> ReadMusicLoops(ContentReader root)
+    {
+        var items = root.Numbered("music", i => $"music {i}");
+        var loops = new List<MusicPreset>(items.Count);
+        foreach (var item in items)
+        {
+            loops.Add(ReadMusic(item));
+        }
+        return loops;
+    }
+
     private MusicPreset ReadMusic(ContentReader music)
     {
         string name = ReadName(music);

@@ -1,7 +1,7 @@
 namespace LaneRunner.Platform;
 
 /// <summary>
-/// The designers' sound presets (content/sounds.json): the effects and the music. A file
+/// The designers' sound presets (content/sounds.json): the effects and the music loops. A file
 /// with any fault is refused with a <see cref="ContentException"/> that names the file,
 /// the entry and the fault.
 /// </summary>
@@ -13,12 +13,13 @@ public sealed partial class SynthPresetFile
     {
         entry.AllowOnly("effects", "music");
         Effects = ReadEffects(entry);
-        Music = ReadMusic(entry.Child("music", "music"));
+        Music = ReadMusicLoops(entry);
     }
 
     public IReadOnlyList<SynthPreset> Effects { get; }
 
-    public MusicPreset Music { get; }
+    /// <summary>The music loops in the file's order.</summary>
+    public IReadOnlyList<MusicPreset> Music { get; }
 
     /// <summary>Reads the presets of a content file; <paramref name="shownName"/> names it in faults.</summary>
     public static SynthPresetFile Load(string path, string shownName) => new(ContentReader.Read(path, shownName));

@@ -18,16 +18,13 @@ public static partial class Synthesizer
         return new AudioClip(preset.Name, ToPcm(mix, preset.PeakDb), SampleRate);
     }
 
-    /// <summary>Every effect of the file, then its music.</summary>
+    /// <summary>Every effect of the file, then its music loops, each in the file's order.</summary>
     public static IReadOnlyList<AudioClip> RenderAll(SynthPresetFile file)
     {
-        var music = Render(file.Music);
-        var clips = new List<AudioClip>(file.Effects.Count + 1);
-        foreach (var effect in file.Effects)
-        {
-            clips.Add(Render(effect));
-        }
-        clips.Add(music);
+        var clips = new AudioClip[file.Effects.Count + file.Music.Count];
+        Parallel.For(0, clips.Length, i => clips[i] = i < file.Effects.Count
+            ? Render(file.Effects[i])
+            : Render(file.Music[i - file.Effects.Count]));
         return clips;
     }
 

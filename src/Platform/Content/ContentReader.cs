@@ -160,19 +160,43 @@ public sealed partial class ContentReader
     }
 
     /// <summary>A colour written "#rrggbb" or "#rrggbbaa".</summary>
-    public Color Colour(string field)
+    public Color Colour(string field) => ColourOf(Text(field), $"'{field}'");
+
+    /// <summary>A list of colours, each written "#rrggbb" or "#rrggbbaa"; it must hold at least one.</summary>
+    public List<Color> Colours(string field)
     {
-        string text = Text(field);
-        if (text[0] != '#' || (text.Length != 7 && text.Length != 9)
+        var texts = Texts(field);
+        var colours = new List<Color>(texts.Count);
+        for (int i = 0; i < texts.Count; i++)
+        {
+            colours.Add(ColourOf(texts[i], $"'{field}' item {i}"));
+        }
+        return colours;
+    }
+
+    private Color ColourOf(string text, string what)
+    {
+        if (text.Length == 0 || text[0] != '#' || (text.Length != 7 && text.Length != 9)
             || !uint.TryParse(text.AsSpan(1), System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture, out uint bits))
         {
-            throw Fault($"'{field}' must be a colour \"#rrggbb\" or \"#rrggbbaa\", not \"{text}\"");
+            throw Fault($"{what} must be a colour \"#rrggbb\" or \"#rrggbbaa\", not \"{text}\"");
         }
         if (text.Length == 7)
         {
             bits = (bits << 8) | 0xff;
         }
         return Color.FromBytes((byte)(bits >> 24), (byte)(bits >> 16), (byte)(bits >> 8), (byte)bits);
+    }
+
+    /// <summary>The names of this object's fields, in the file's order.</summary>
+    public List<string> FieldNames()
+    {
+        var names = new List<string>();
+        foreach (var property in element.EnumerateObject())
+        {
+            names.Add(property.Name);
+        }
+        return names;
     }
 
     /// <summary>The same object under a better label, e.g. once its name is known.</summary>

@@ -34,6 +34,15 @@ public sealed class Screen
 
     public float fogEnd { get; set; }
 
+    /// <summary>The colour of the daylight: lit surfaces are drawn in their light times this (white at noon).</summary>
+    public Color lightColor { get; set; } = Color.white;
+
+    /// <summary>How strongly lit windows and shop fronts glow, 0 by day to 1 at night.</summary>
+    public float glow { get; set; }
+
+    /// <summary>The colour of the light behind lit windows.</summary>
+    public Color glowColor { get; set; } = new(1f, 0.82f, 0.48f);
+
     /// <summary>The host reports a new window size here (a resize takes effect on the next frame).</summary>
     public void Resize(int newWidth, int newHeight)
     {

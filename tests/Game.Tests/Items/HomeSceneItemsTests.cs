@@ -31,7 +31,7 @@ public sealed class HomeSceneItemsTests : IDisposable
     private Controller runner => Controller.instace!;
 
     [Fact]
-    public void The_sound_manager_holds_every_requested_sound_and_starts_the_looping_music_after_loading()
+    public void The_sound_manager_holds_every_requested_sound_and_starts_the_run_music_after_loading()
     {
         var sounds = SoundManager.instance!;
 
@@ -39,8 +39,10 @@ public sealed class HomeSceneItemsTests : IDisposable
         {
             Assert.Contains(sounds.sound_List, s => s.soundName == name && s.audioClip.length > 0f);
         }
-        Assert.True(sounds.bgmSound!.isPlaying);
-        var music = Assert.Single(host.audio.Played, p => p.clip == sounds.bgmSound.clip!.name);
+        Assert.True(sounds.runBgmSound!.isPlaying);
+        Assert.False(sounds.bgmSound!.isPlaying);
+        var music = Assert.Single(host.audio.Played, p => p.clip == sounds.runBgmSound.clip!.name);
+        Assert.Equal(GameContent.RunMusic, music.clip);
         Assert.True(music.loop);
         Assert.True(music.time >= 0.5f);
     }
@@ -205,6 +207,30 @@ public sealed class HomeSceneItemsTests : IDisposable
     }
 
     /// <summary>Takes an idle clone of the template out of its pool and stands it ahead of the runner.</summary>
+    [Fact]
+    public void A_power_up_bobs_and_turns_above_its_place_while_its_collider_stays()
+    {
+        var magnet = PlaceAhead("magnet", 30f);
+        var look = magnet.GetComponent<PowerUpFloat>()!.look!;
+        var trigger = magnet.GetComponent<BoxCollider>()!;
+        var centre = trigger.center;
+        var heights = new List<float>();
+        var turns = new List<float>();
+
+        for (int frame = 0; frame < 90; frame++)
+        {
+            host.Step();
+            heights.Add(look.localPosition.y);
+            turns.Add(look.localEulerAngles.y);
+        }
+
+        Assert.True(heights.Max() - heights.Min() > 0.1f, $"the look rose and fell by only {heights.Max() - heights.Min()}");
+        Assert.InRange(heights.Min(), -1e-3f, 0.2f);
+        Assert.True(turns.Distinct().Count() > 60, "the look does not turn");
+        Assert.Equal(centre, trigger.center);
+        Assert.Equal(magnet.transform, look.parent);
+    }
+
     private Item PlaceAhead(string template, float ahead, float lane = 0f)
     {
         var track = PatternSystem.instance!;

@@ -45,7 +45,8 @@ public sealed class LegacyHudTests : IDisposable
     [Theory]
     [InlineData(4.6f, "5s")]
     [InlineData(2.5f, "3s")]
-    [InlineData(0.4f, "0s")]
+    [InlineData(0.4f, "1s")]
+    [InlineData(0.01f, "1s")]
     public void A_running_power_up_shows_its_icon_and_whole_seconds_left(float left, string shown)
     {
         game.StartRun();
@@ -60,6 +61,63 @@ public sealed class LegacyHudTests : IDisposable
         Assert.False(Indicator(Item.TypeItem.ItemJump).guiTexture!.enabled);
         var icon = magnet.guiTexture.pixelInset;
         Assert.Equal(icon.y + icon.height / 2f, magnet.guiText.pixelOffset.y, 3);
+    }
+
+    [Fact]
+    public void A_bar_over_the_icon_shows_the_share_of_the_power_ups_time_left_and_refills_on_a_new_pick_up()
+    {
+        game.StartRun();
+        game.run.pause = true;
+        var runner = Controller.instace!;
+        var magnet = Indicator(Item.TypeItem.ItemMagnet);
+
+        runner.timeMagnet = 8f;
+        game.host.Step();
+        var icon = magnet.guiTexture!.pixelInset;
+        Assert.True(magnet.timeBar!.enabled);
+        Assert.Equal(icon.width, magnet.timeBar.pixelInset.width, 2);
+        Assert.True(magnet.timeBar.pixelInset.y + magnet.timeBar.pixelInset.height <= icon.y, "the bar should lie over the icon");
+
+        runner.timeMagnet = 2f;
+        game.host.Step();
+        Assert.Equal(icon.width * 0.25f, magnet.timeBar.pixelInset.width, 2);
+
+        runner.timeMagnet = 6f;
+        game.host.Step();
+        Assert.Equal(icon.width, magnet.timeBar.pixelInset.width, 2);
+
+        runner.timeMagnet = 0f;
+        game.host.Step();
+        Assert.False(magnet.timeBar.enabled);
+    }
+
+    /// <summary>Whether a pixel of a 64-pixel icon differs from the disc's own fill (taken left of the middle): its ring, its sign or outside it.</summary>
+    private static bool OffDisc(byte[] icon, int p)
+    {
+        int fill = (32 * 64 + 8) * 4;
+        return icon[p] != icon[fill] || icon[p + 1] != icon[fill + 1] || icon[p + 2] != icon[fill + 2] || icon[p + 3] != icon[fill + 3];
+    }
+
+    [Fact]
+    public void Each_power_up_has_an_icon_of_its_own()
+    {
+        game.StartRun();
+
+        var textures = game.Component<GUIManager>().itemStateSet.Select(g => g.guiTexture!.texture!.pixels).ToList();
+
+        Assert.Equal(4, textures.Count);
+        for (int a = 0; a < textures.Count; a++)
+        {
+            for (int b = a + 1; b < textures.Count; b++)
+            {
+                int differ = 0;
+                for (int p = 0; p < textures[a].Length; p += 4)
+                {
+                    differ += OffDisc(textures[a], p) != OffDisc(textures[b], p) ? 1 : 0;
+                }
+                Assert.True(differ > 200, $"icons {a} and {b} carry nearly the same sign ({differ} pixels apart)");
+            }
+        }
     }
 
     [Fact]

@@ -127,4 +127,47 @@ public sealed class SoundManagerTests
         Assert.True(scene.sounds.bgmSound!.isPlaying);
         Assert.Equal(1, scene.host.audio.CountOf(scene.music.name));
     }
+
+    /// <summary>Seconds between coins; a pitch per coin in semitones above the chime's own.</summary>
+    [Theory]
+    [InlineData(new[] { 0f, 0.2f, 0.4f, 0.6f }, new[] { 0, 2, 4, 5 })]
+    [InlineData(new[] { 0f, 0.2f, 1.0f, 1.2f }, new[] { 0, 2, 0, 2 })]
+    [InlineData(new[] { 0f, 0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 0.6f, 0.7f, 0.8f, 0.9f }, new[] { 0, 2, 4, 5, 7, 9, 11, 12, 12, 12 })]
+    public void Coins_in_a_streak_climb_a_scale_and_a_gap_starts_it_again(float[] at, int[] semitones)
+    {
+        using var scene = new SoundScene(("GetCoin", SoundScene.Clip("coin", 0.1f)));
+        var host = scene.host;
+        host.Step();
+        float start = host.engine.time.time;
+
+        foreach (float t in at)
+        {
+            while (host.engine.time.time - start < t - 1e-4f)
+            {
+                host.Step();
+            }
+            scene.sounds.PlayingSound("GetCoin");
+        }
+
+        var heard = new List<int>();
+        foreach (var played in host.audio.Played)
+        {
+            heard.Add((int)MathF.Round(12f * MathF.Log2(played.pitch)));
+        }
+        Assert.Equal(semitones, heard);
+    }
+
+    [Fact]
+    public void Only_the_coin_chime_changes_pitch()
+    {
+        using var scene = new SoundScene(("GetCoin", SoundScene.Clip("coin", 0.1f)), ("Jump", SoundScene.Clip("jump")));
+        scene.host.Step();
+
+        scene.sounds.PlayingSound("GetCoin");
+        scene.sounds.PlayingSound("Jump");
+        scene.sounds.PlayingSound("GetCoin");
+        scene.sounds.PlayingSound("Jump");
+
+        Assert.Equal([1f, 1f, MathF.Pow(2f, 2f / 12f), 1f], scene.host.audio.Played.Select(p => p.pitch));
+    }
 }

@@ -54,13 +54,39 @@ public sealed class SoundPresetTests
         Assert.True(level.rms > 0.03f, $"rms {level.rms} is near silence");
     }
 
-    [Fact]
-    public void The_music_loop_is_quieter_than_the_effects_unclipped_and_joins_without_a_click()
+    public static TheoryData<string> MusicNames()
     {
-        var clip = Synthesizer.Render(Presets.Music);
+        var names = new TheoryData<string>();
+        foreach (var loop in Presets.Music)
+        {
+            names.Add(loop.Name);
+        }
+        return names;
+    }
+
+    [Fact]
+    public void The_sound_file_holds_a_loop_for_the_menus_and_one_for_a_run()
+    {
+        var names = new HashSet<string>();
+        foreach (var loop in Presets.Music)
+        {
+            names.Add(loop.Name);
+        }
+
+        Assert.Superset(new HashSet<string>(GameContent.RequestedMusic), names);
+    }
+
+    [Theory]
+    [MemberData(nameof(MusicNames))]
+    public void A_music_loop_is_quieter_than_the_effects_unclipped_and_joins_without_a_click(string name)
+    {
+        var preset = FindMusic(name);
+
+        var clip = Synthesizer.Render(preset);
 
         var level = Level.Of(clip.Samples);
-        Assert.Equal(Presets.Music.Length, clip.length, 2);
+        Assert.Equal(name, clip.name);
+        Assert.Equal(preset.Length, clip.length, 2);
         Assert.InRange(clip.length, 5f, 120f);
         Assert.InRange(level.peak, 0.05f, Level.FullScaleAt(-3f));
         Assert.True(MathF.Abs(level.mean) < 0.005f, $"offset {level.mean}");
@@ -78,9 +104,9 @@ public sealed class SoundPresetTests
                   "envelope": { "attack": 0.005, "decay": 0, "sustain": 1, "release": 0.05 } },
                 { "waveform": "saw", "frequency": 330, "duration": 0.1, "volume": 40,
                   "envelope": { "attack": 0.005, "decay": 0, "sustain": 1, "release": 0.05 } } ] } ],
-              "music": { "name": "M", "peakDb": -9, "tempo": 120, "beatsPerBar": 4, "bars": 1,
+              "music": [ { "name": "M", "peakDb": -9, "tempo": 120, "beatsPerBar": 4, "bars": 1,
                 "tracks": [ { "name": "t", "notes": [ "C4:4" ], "voice": { "waveform": "sine",
-                  "envelope": { "attack": 0.01, "decay": 0, "sustain": 1, "release": 0.1 } } } ] } }
+                  "envelope": { "attack": 0.01, "decay": 0, "sustain": 1, "release": 0.1 } } } ] } ] }
             """;
         var presets = SynthPresetFile.Parse(json, "loud.json");
 
@@ -100,6 +126,18 @@ public sealed class SoundPresetTests
 
         Assert.Contains("sounds.json", fault.Message);
         Assert.Contains("'Roll'", fault.Message);
+    }
+
+    private static MusicPreset FindMusic(string name)
+    {
+        foreach (var loop in Presets.Music)
+        {
+            if (loop.Name == name)
+            {
+                return loop;
+            }
+        }
+        throw new InvalidOperationException(name);
     }
 
     private static SynthPreset FindEffect(string name)
