@@ -15,8 +15,8 @@ public sealed class CityContentFaultTests
         { "\"length\": 500,\n      \"patterns\": [ \"old-town\"", "\"length\": 60,\n      \"patterns\": [ \"old-town\"", "district 'old-town' is 60 long, not longer than the blend of 80" },
         { "\"at\": 0.35", "\"at\": 0.0", "timeOfDay: key 'afternoon': 'at' is 0; keys go in rising order from 0 to below 1" },
         { "\"fogStart\": 22, \"fogEnd\": 70, \"light\": \"#ffc49a\"", "\"fogStart\": 72, \"fogEnd\": 70, \"light\": \"#ffc49a\"", "timeOfDay: key 'dusk': 'fogEnd' (70) must lie beyond 'fogStart' (72)" },
-        { "\"glow\": 0.5", "\"glow\": 5", "timeOfDay: key 'dusk': 'glow' is 5 but runs from 0 to 1" },
-        { "\"start\": 0.05", "\"start\": 1.5", "timeOfDay: 'start' is 1.5 but a time of day runs from 0 to below 1" },
+        { "\"glow\": 0.5", "\"glow\": 5", "timeOfDay: key 'dusk': 'glow' must be from 0 to 1, not 5" },
+        { "\"start\": 0.05", "\"start\": 1.5", "timeOfDay: 'start' must be from 0 to 1, not 1.5" },
         { "\"Sign\", \"Board\"", "\"Signs\", \"Board\"", "'signParts' names 'Signs' but no building in track/buildings.json has a part of that name" },
     };
 
