@@ -57,12 +57,7 @@ public sealed class GameAttribute : Component
     /// <summary>Brings a dead runner back in the same run, at the speed the ramp had reached.</summary>
     public void Revival()
     {
-        var ramp = GameController.instace!;
-        speed = starterSpeed + ramp.speedAdd * ramp.countAddSpeed;
-        if (speed > ramp.speedMax)
-        {
-            speed = ramp.speedMax;
-        }
+        speed = GameController.instace!.SpeedAfterSteps(GameController.instace.countAddSpeed);
         life = 1f;
         isPlaying = true;
         pause = false;

@@ -13,7 +13,7 @@ public sealed partial class PatternSystem
         var floor = queneFloor[0];
         queneFloor.RemoveAt(0);
         heldFloor = floor;
-        ChooseRecycledFloorPatterns();
+        ChooseRecycledFloorPatterns(posFloorLast.z);
         PlaceBuildings(floor);
         yield return null;
         CheckTypeItemFormAdd(floor, 0);

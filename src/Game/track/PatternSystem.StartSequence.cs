@@ -13,8 +13,8 @@ public sealed partial class PatternSystem
         var p = new Vec3(0, 0, nextPosFloor);
         for (int i = 0; i < floor_Obj.Count; i++)
         {
-            AddBuildingToFloor(queneFloor[i]);
             queneFloor[i].floorObj.transform.position = p;
+            AddBuildingToFloor(queneFloor[i], i);
             p.z += nextPosFloor;
             yield return null;
         }

@@ -103,8 +103,9 @@ public sealed class PowerUpTests : IDisposable
     [Theory]
     [InlineData(3, 0.5f, 7f)]
     [InlineData(0, 0.5f, 5.5f)]
-    [InlineData(40, 0.5f, 25.5f)]
-    public void A_sprint_ends_at_the_start_speed_plus_one_ramp_step_more_than_counted(int steps, float speedAdd, float expected)
+    [InlineData(40, 0.5f, 20f)]
+    [InlineData(29, 0.5f, 20f)]
+    public void A_sprint_ends_at_the_start_speed_plus_one_ramp_step_more_than_counted_and_never_past_the_cap(int steps, float speedAdd, float expected)
     {
         scene.ramp.countAddSpeed = steps;
         scene.ramp.speedAdd = speedAdd;
@@ -113,7 +114,6 @@ public sealed class PowerUpTests : IDisposable
         runner.Sprint(SprintSpeed, 0.5f);
         scene.Seconds(0.6f);
 
-        // Not capped at the ramp's maximum here: the next ramp step does that.
         Assert.Equal(expected, scene.run.speed, 4);
     }
 
