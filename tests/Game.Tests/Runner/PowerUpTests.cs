@@ -117,6 +117,20 @@ public sealed class PowerUpTests : IDisposable
         Assert.Equal(expected, scene.run.speed, 4);
     }
 
+    [Theory]
+    [InlineData(8f, 12f, 12f)]
+    [InlineData(20f, 12f, 20f)]   // at the cap a sprint never slows the runner
+    [InlineData(8f, 25f, 20f)]    // nor takes it past the cap
+    public void A_sprint_runs_at_its_speed_between_the_runners_own_and_the_cap(float running, float sprint, float expected)
+    {
+        scene.ramp.speedMax = 20f;
+        scene.run.speed = running;
+
+        runner.Sprint(sprint, 1f);
+
+        Assert.Equal(expected, scene.run.speed);
+    }
+
     [Fact]
     public void Countdowns_run_on_while_the_run_is_paused()
     {
