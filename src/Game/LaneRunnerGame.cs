@@ -17,7 +17,7 @@ public sealed partial class LaneRunnerGame : IGame
         this.start = start;
     }
 
-    public void Build(Engine engine) => engine.SetScene(engine => HomeScene.Build(engine, content, start));
+    public void Build(Engine engine) => engine.SetScene(HomeScene.Name, engine => HomeScene.Build(engine, content, start));
 
     public void WriteReport(Utf8JsonWriter writer)
     {
@@ -26,9 +26,9 @@ public sealed partial class LaneRunnerGame : IGame
         WriteScreensReport(writer);
     }
 
-    partial void WriteTrackReport(Utf8JsonWriter writer);
+    static partial void WriteTrackReport(Utf8JsonWriter writer);
 
-    partial void WriteRunReport(Utf8JsonWriter writer);
+    static partial void WriteRunReport(Utf8JsonWriter writer);
 
-    partial void WriteScreensReport(Utf8JsonWriter writer);
+    static partial void WriteScreensReport(Utf8JsonWriter writer);
 }

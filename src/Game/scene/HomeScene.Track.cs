@@ -55,6 +55,7 @@ public static partial class HomeScene
         {
             camera.backgroundColor = Sky;
         }
+        engine.screen.fog = true;
         engine.screen.fogColor = Sky;
         engine.screen.fogStart = FogStart;
         engine.screen.fogEnd = FogEnd;
