@@ -50,6 +50,7 @@ public sealed class GameAttribute : Component
     public void Reset()
     {
         ClearRun();
+        Progression.instance?.StartRun();
         // The ramp's counters are the result's to clear (GameController.ResetGame).
         ResetSubsystems();
     }

@@ -1,3 +1,4 @@
+using LaneRunner.Game.Core;
 using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Runner;
@@ -59,6 +60,7 @@ public sealed partial class Controller
     public void Jump()
     {
         PlaySound("Jump");
+        Progression.instance?.Count(MissionKind.Jumps);
         SetAnimation(animationManager?.JumpHandle);
         moveDir.y += jumpValue;
     }
@@ -95,6 +97,7 @@ public sealed partial class Controller
             StopClips();
             SetAnimation(animationManager?.RollHandle);
             PlaySound("Roll");
+            Progression.instance?.Count(MissionKind.Rolls);
         }
     }
 

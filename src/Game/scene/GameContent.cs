@@ -28,6 +28,7 @@ public sealed partial class GameContent
         content.LoadItems();
         content.LoadScreens();
         content.LoadSounds();
+        content.LoadProgress();
         return content;
     }
 
@@ -38,6 +39,8 @@ public sealed partial class GameContent
     partial void LoadItems();
 
     partial void LoadScreens();
+
+    partial void LoadProgress();
 
     partial void LoadSounds();
 }
