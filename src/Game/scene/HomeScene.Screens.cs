@@ -157,6 +157,7 @@ public static partial class HomeScene
                 models[i] = Model(stage.transform, content.characters[i], i);
             }
             title.players = models;
+            ProgressLayout.Records(t);
             return Entry(SceneEnum.Title, group, root, stage);
         }
 
@@ -193,6 +194,8 @@ public static partial class HomeScene
             shop.buyButton = UiFactory.Button(t, "Buy", "Buy", 40, Bottom, new Vec2(0, -44), new Vec2(280, 84), ButtonOrange, shop.Buy).gameObject;
             shop.selectButton = UiFactory.Button(t, "Select", "Select", 40, Bottom, new Vec2(0, -44), new Vec2(280, 84), ButtonGreen,
                 shop.Select).gameObject;
+            shop.characterName = Label(t, "CharacterName", "", 36, Top, new Vec2(0, 150), new Vec2(440, 56));
+            ProgressLayout.Upgrades(t, content.progress.upgrades);
             shop.notEnoughPanel = NotEnoughPanel(t, shop.watchVideo, shop.closeNotEnough, Vec2.zero);
             return Entry(SceneEnum.Shop, group, root, carousel);
         }
@@ -203,7 +206,7 @@ public static partial class HomeScene
             for (int i = 0; i < list.Length; i++)
             {
                 var character = content.characters[i];
-                list[i] = new CharacterData { player = Model(carousel, character, i), price = character.price };
+                list[i] = new CharacterData { player = Model(carousel, character, i), price = character.price, name = character.name };
             }
             return list;
         }
@@ -253,17 +256,19 @@ public static partial class HomeScene
             var score = Panel(p, "Score", TopLeft, new Vec2(24, 136), new Vec2(280, 56), PanelDark, 12);
             Label(score.transform, "Caption", "Score", 24, Left, new Vec2(14, 0), new Vec2(90, 48), TextAlign.Left);
             play.scoreText = Label(score.transform, "Text", "0", 30, Right, new Vec2(-14, 0), new Vec2(160, 48), TextAlign.Right);
+            play.multiplierText = ProgressLayout.MultiplierBadge(p);
             UiFactory.Button(p, "Pause", "II", 36, TopRight, new Vec2(-24, 70), new Vec2(72, 72), ButtonGrey, play.ClickOnPauseButton);
         }
 
         private static void BuildPauseGroup(PlayGuiManager play, Transform t)
         {
             play.pauseGroup = Group(t, "PauseGroup");
-            var box = Panel(play.pauseGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(460, 380), PanelDark, 18).transform;
+            var box = Panel(play.pauseGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 510), PanelDark, 18).transform;
             Label(box, "Title", "Paused", 48, Top, new Vec2(0, 28), new Vec2(400, 60));
-            UiFactory.Button(box, "Resume", "Resume", 34, Top, new Vec2(0, 110), new Vec2(320, 72), ButtonGreen, play.ClickOnResumeGameButton);
-            UiFactory.Button(box, "Restart", "Restart", 34, Top, new Vec2(0, 196), new Vec2(320, 72), ButtonBlue, play.ClickOnRestartButton);
-            UiFactory.Button(box, "Exit", "Exit", 34, Top, new Vec2(0, 282), new Vec2(320, 72), ButtonGrey, play.ClickOnExitButton);
+            ProgressLayout.Missions(box, 100, play.pauseGroup);
+            UiFactory.Button(box, "Resume", "Resume", 34, Top, new Vec2(0, 240), new Vec2(320, 72), ButtonGreen, play.ClickOnResumeGameButton);
+            UiFactory.Button(box, "Restart", "Restart", 34, Top, new Vec2(0, 326), new Vec2(320, 72), ButtonBlue, play.ClickOnRestartButton);
+            UiFactory.Button(box, "Exit", "Exit", 34, Top, new Vec2(0, 412), new Vec2(320, 72), ButtonGrey, play.ClickOnExitButton);
         }
 
         private static void BuildSaveMeGroup(PlayGuiManager play, Transform t)
@@ -285,13 +290,16 @@ public static partial class HomeScene
         private static void BuildResultGroup(PlayGuiManager play, Transform t)
         {
             play.resultGroup = Group(t, "ResultGroup");
-            var box = Panel(play.resultGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 410), PanelDark, 18).transform;
+            var box = Panel(play.resultGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 560), PanelDark, 18).transform;
             Label(box, "Title", "Result", 46, Top, new Vec2(0, 24), new Vec2(500, 56));
-            Label(box, "ScoreCaption", "Score", 30, Top, new Vec2(-130, 100), new Vec2(220, 50), TextAlign.Left);
-            play.resultScoreLabel = Label(box, "Score", "0", 40, Top, new Vec2(130, 100), new Vec2(220, 50), TextAlign.Right);
-            Label(box, "CoinCaption", "Coins", 30, Top, new Vec2(-130, 162), new Vec2(220, 50), TextAlign.Left);
-            play.resultCoinLabel = Label(box, "Coins", "0", 40, Top, new Vec2(130, 162), new Vec2(220, 50), TextAlign.Right);
-            var best = Label(box, "NewBest", "New best!", 36, Top, new Vec2(0, 228), new Vec2(300, 50));
+            Label(box, "ScoreCaption", "Score", 30, Top, new Vec2(-130, 90), new Vec2(220, 50), TextAlign.Left);
+            play.resultScoreLabel = Label(box, "Score", "0", 40, Top, new Vec2(130, 90), new Vec2(220, 50), TextAlign.Right);
+            Label(box, "CoinCaption", "Coins", 30, Top, new Vec2(-130, 146), new Vec2(220, 50), TextAlign.Left);
+            play.resultCoinLabel = Label(box, "Coins", "0", 40, Top, new Vec2(130, 146), new Vec2(220, 50), TextAlign.Right);
+            Label(box, "DistanceCaption", "Distance", 30, Top, new Vec2(-130, 202), new Vec2(220, 50), TextAlign.Left);
+            play.resultDistanceLabel = Label(box, "Distance", "0", 40, Top, new Vec2(130, 202), new Vec2(220, 50), TextAlign.Right);
+            ProgressLayout.Missions(box, 316, play.resultGroup);
+            var best = Label(box, "NewBest", "New best!", 36, Top, new Vec2(0, 258), new Vec2(300, 50));
             best.color = Gold;
             play.resultHighScore = best.gameObject;
             play.resultHighScore.SetActive(false);

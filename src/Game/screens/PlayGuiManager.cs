@@ -34,6 +34,8 @@ public sealed class PlayGuiManager : Component
     public Slider? savemeSlider;
     public Text? resultScoreLabel;
     public Text? resultCoinLabel;
+    public Text? resultDistanceLabel;
+    public Text? multiplierText;
     public SceneObject? resultHighScore;
     public Tween? tween;
 
@@ -46,6 +48,7 @@ public sealed class PlayGuiManager : Component
     private ICachedAdService? subscribedService;
     private int shownGold = -1;
     private int shownScore = -1;
+    private int shownMultiplier = -1;
 
     /// <summary>True from the moment the result is shown until the next fresh run: the run's coins are banked.</summary>
     public bool resultShown { get; private set; }
@@ -58,8 +61,14 @@ public sealed class PlayGuiManager : Component
         cachedVideoCompleted = didCompleteRewardedVideo;
     }
 
-    /// <summary>The score of the run in progress: whole distance plus ten per whole coin.</summary>
-    public static int Score(GameAttribute run) => (int)run.distance + 10 * (int)run.coin;
+    /// <summary>The score of the run in progress: whole distance plus ten per whole coin, times the missions' multiplier.</summary>
+    public static int Score(GameAttribute run)
+    {
+        long score = ((long)(int)run.distance + 10L * (int)run.coin) * Multiplier;
+        return (int)Math.Clamp(score, int.MinValue, int.MaxValue);
+    }
+
+    private static int Multiplier => Progression.instance?.multiplier ?? 1;
 
     /// <summary>The save-me price shown and required after <paramref name="revivalCount"/> revivals.</summary>
     public static int SaveMePrice(int revivalCount) => FirstPrice + PriceStep * revivalCount;
@@ -115,6 +124,11 @@ public sealed class PlayGuiManager : Component
         }
         ShowNumber(goldText, (int)run.coin, ref shownGold);
         ShowNumber(scoreText, Score(run), ref shownScore);
+        if (multiplierText != null && Multiplier != shownMultiplier)
+        {
+            shownMultiplier = Multiplier;
+            multiplierText.text = "x" + shownMultiplier.ToString(CultureInfo.InvariantCulture);
+        }
         EnableGroup(playGroup);
     }
 
@@ -122,6 +136,7 @@ public sealed class PlayGuiManager : Component
     {
         ShowInterstitialThenRequest();
         log.Info("paused");
+        Progression.instance?.SaveMissions();
         HiddenAllGroup();
         EnableGroup(playGroup);
         EnableGroup(pauseGroup);
@@ -196,8 +211,10 @@ public sealed class PlayGuiManager : Component
         HiddenAllGroup();
         EnableGroup(resultGroup);
         EnableBlackScreen(true);
+        bool ended = !resultShown;
         resultShown = true;
-        GameController.instace?.ResetGame();
+        var ramp = GameController.instace;
+        ramp?.ResetGame();
         var run = GameAttribute.gameAttribute;
         if (run == null)
         {
@@ -206,8 +223,13 @@ public sealed class PlayGuiManager : Component
         int score = Score(run);
         SetText(resultScoreLabel, score);
         SetText(resultCoinLabel, (int)run.coin);
+        SetText(resultDistanceLabel, (int)run.distance);
         bool best = GameData.ReportNewScore(score);
         resultHighScore?.SetActive(best);
+        if (ended)
+        {
+            Progression.instance?.EndRun(score, run, ramp?.selectPlayer ?? 0);
+        }
     }
 
     public void ShowSaveMe()
