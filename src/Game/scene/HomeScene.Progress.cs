@@ -11,7 +11,7 @@ public static partial class HomeScene
     private static class ProgressLayout
     {
         private const int MissionFont = 20;
-        private const float MissionRow = 32f;
+        private const float MissionRow = 30f;
         private const int RecordFont = 22;
         private const float RecordRow = 30f;
         private const int UpgradePips = 5;
@@ -35,7 +35,7 @@ public static partial class HomeScene
                 panel.goals[slot] = Label(box, "Mission" + n, "", MissionFont, Top, new Vec2(-80, y), new Vec2(380, MissionRow), TextAlign.Left);
                 panel.counts[slot] = Label(box, "MissionCount" + n, "", MissionFont, Top, new Vec2(190, y), new Vec2(120, MissionRow), TextAlign.Right);
             }
-            var multiplier = Label(box, "MissionMultiplier", "", 18, Top, new Vec2(0, top + MissionRow * 3), new Vec2(500, 28));
+            var multiplier = Label(box, "MissionMultiplier", "", 18, Top, new Vec2(0, top + MissionRow * 3), new Vec2(500, 26));
             multiplier.color = Gold;
             panel.multiplierText = multiplier;
         }
@@ -55,13 +55,13 @@ public static partial class HomeScene
             var shop = shopRoot.gameObject.AddComponent<UpgradeShop>();
             UiFactory.Button(shopRoot, "Upgrades", "Upgrades", 32, BottomRight, new Vec2(-24, -44), new Vec2(220, 84), ButtonBlue, shop.Open);
             var backdrop = Backdrop(shopRoot, "UpgradePanel", Modal);
-            var box = Panel(backdrop.transform, "Box", Centre, Vec2.zero, new Vec2(840, 540), PanelDark, 18).transform;
+            var box = Panel(backdrop.transform, "Box", Centre, Vec2.zero, new Vec2(840, 560), PanelDark, 18).transform;
             Label(box, "Title", "Power-up upgrades", 40, Top, new Vec2(0, 24), new Vec2(600, 56));
             for (int i = 0; i < upgrades.Count; i++)
             {
-                shop.rows.Add(UpgradeLine(box, upgrades[i], i, 104 + 86 * i, shop));
+                shop.rows.Add(UpgradeLine(box, upgrades[i], i, 96 + 80 * i, shop));
             }
-            var notEnough = Label(box, "NotEnough", "Not enough coins", 26, Bottom, new Vec2(0, -112), new Vec2(400, 40));
+            var notEnough = Label(box, "NotEnough", "Not enough coins", 26, Bottom, new Vec2(0, -108), new Vec2(400, 40));
             notEnough.color = Gold;
             shop.notEnough = notEnough.gameObject;
             UiFactory.Button(box, "Close", "Close", 30, Bottom, new Vec2(0, -28), new Vec2(240, 72), ButtonGrey, shop.Close);
@@ -73,16 +73,16 @@ public static partial class HomeScene
         {
             string n = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var row = new UpgradeRow { data = data, pips = new Image[UpgradePips] };
-            Label(box, "Name" + n, data.name, 26, Top, new Vec2(-285, y + 6), new Vec2(220, 48), TextAlign.Left);
+            Label(box, "Name" + n, data.name, 24, Top, new Vec2(-285, y + 6), new Vec2(220, 48), TextAlign.Left);
             for (int p = 0; p < UpgradePips; p++)
             {
                 row.pips[p] = Panel(box, "Pip" + n + "_" + p.ToString(System.Globalization.CultureInfo.InvariantCulture), Top,
                     new Vec2(-148 + 34 * p, y + 17), new Vec2(26, 26), UpgradeShop.PipOpen, 5);
                 row.pips[p].raycastTarget = false;
             }
-            row.levelText = Label(box, "Level" + n, "", 20, Top, new Vec2(60, y + 6), new Vec2(170, 48));
-            row.durationText = Label(box, "Duration" + n, "", 22, Top, new Vec2(190, y + 6), new Vec2(90, 48));
-            row.buyButton = UiFactory.Button(box, "Buy" + n, "", 24, Top, new Vec2(325, y), new Vec2(170, 60), ButtonOrange, () => shop.Buy(index));
+            row.levelText = Label(box, "Level" + n, "", 20, Top, new Vec2(95, y + 6), new Vec2(150, 48));
+            row.durationText = Label(box, "Duration" + n, "", 22, Top, new Vec2(215, y + 6), new Vec2(80, 48));
+            row.buyButton = UiFactory.Button(box, "Buy" + n, "", 24, Top, new Vec2(335, y), new Vec2(150, 60), ButtonOrange, () => shop.Buy(index));
             row.buyCaption = CaptionOf(row.buyButton);
             return row;
         }

@@ -263,12 +263,12 @@ public static partial class HomeScene
         private static void BuildPauseGroup(PlayGuiManager play, Transform t)
         {
             play.pauseGroup = Group(t, "PauseGroup");
-            var box = Panel(play.pauseGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 510), PanelDark, 18).transform;
-            Label(box, "Title", "Paused", 48, Top, new Vec2(0, 28), new Vec2(400, 60));
-            ProgressLayout.Missions(box, 100, play.pauseGroup);
-            UiFactory.Button(box, "Resume", "Resume", 34, Top, new Vec2(0, 240), new Vec2(320, 72), ButtonGreen, play.ClickOnResumeGameButton);
-            UiFactory.Button(box, "Restart", "Restart", 34, Top, new Vec2(0, 326), new Vec2(320, 72), ButtonBlue, play.ClickOnRestartButton);
-            UiFactory.Button(box, "Exit", "Exit", 34, Top, new Vec2(0, 412), new Vec2(320, 72), ButtonGrey, play.ClickOnExitButton);
+            var box = Panel(play.pauseGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 470), PanelDark, 18).transform;
+            Label(box, "Title", "Paused", 48, Top, new Vec2(0, 20), new Vec2(400, 60));
+            ProgressLayout.Missions(box, 84, play.pauseGroup);
+            UiFactory.Button(box, "Resume", "Resume", 34, Top, new Vec2(0, 214), new Vec2(320, 72), ButtonGreen, play.ClickOnResumeGameButton);
+            UiFactory.Button(box, "Restart", "Restart", 34, Top, new Vec2(0, 296), new Vec2(320, 72), ButtonBlue, play.ClickOnRestartButton);
+            UiFactory.Button(box, "Exit", "Exit", 34, Top, new Vec2(0, 378), new Vec2(320, 72), ButtonGrey, play.ClickOnExitButton);
         }
 
         private static void BuildSaveMeGroup(PlayGuiManager play, Transform t)
@@ -290,21 +290,21 @@ public static partial class HomeScene
         private static void BuildResultGroup(PlayGuiManager play, Transform t)
         {
             play.resultGroup = Group(t, "ResultGroup");
-            var box = Panel(play.resultGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 560), PanelDark, 18).transform;
-            Label(box, "Title", "Result", 46, Top, new Vec2(0, 24), new Vec2(500, 56));
-            Label(box, "ScoreCaption", "Score", 30, Top, new Vec2(-130, 90), new Vec2(220, 50), TextAlign.Left);
-            play.resultScoreLabel = Label(box, "Score", "0", 40, Top, new Vec2(130, 90), new Vec2(220, 50), TextAlign.Right);
-            Label(box, "CoinCaption", "Coins", 30, Top, new Vec2(-130, 146), new Vec2(220, 50), TextAlign.Left);
-            play.resultCoinLabel = Label(box, "Coins", "0", 40, Top, new Vec2(130, 146), new Vec2(220, 50), TextAlign.Right);
-            Label(box, "DistanceCaption", "Distance", 30, Top, new Vec2(-130, 202), new Vec2(220, 50), TextAlign.Left);
-            play.resultDistanceLabel = Label(box, "Distance", "0", 40, Top, new Vec2(130, 202), new Vec2(220, 50), TextAlign.Right);
-            ProgressLayout.Missions(box, 316, play.resultGroup);
-            var best = Label(box, "NewBest", "New best!", 36, Top, new Vec2(0, 258), new Vec2(300, 50));
+            var box = Panel(play.resultGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 470), PanelDark, 18).transform;
+            Label(box, "Title", "Result", 46, Top, new Vec2(0, 20), new Vec2(500, 56));
+            Label(box, "ScoreCaption", "Score", 30, Top, new Vec2(-130, 80), new Vec2(220, 46), TextAlign.Left);
+            play.resultScoreLabel = Label(box, "Score", "0", 40, Top, new Vec2(130, 80), new Vec2(220, 46), TextAlign.Right);
+            Label(box, "CoinCaption", "Coins", 30, Top, new Vec2(-130, 126), new Vec2(220, 46), TextAlign.Left);
+            play.resultCoinLabel = Label(box, "Coins", "0", 40, Top, new Vec2(130, 126), new Vec2(220, 46), TextAlign.Right);
+            Label(box, "DistanceCaption", "Distance", 30, Top, new Vec2(-130, 172), new Vec2(220, 46), TextAlign.Left);
+            play.resultDistanceLabel = Label(box, "Distance", "0", 40, Top, new Vec2(130, 172), new Vec2(220, 46), TextAlign.Right);
+            ProgressLayout.Missions(box, 262, play.resultGroup);
+            var best = Label(box, "NewBest", "New best!", 36, Top, new Vec2(0, 218), new Vec2(300, 42));
             best.color = Gold;
             play.resultHighScore = best.gameObject;
             play.resultHighScore.SetActive(false);
-            UiFactory.Button(box, "Restart", "Restart", 32, Bottom, new Vec2(-130, -32), new Vec2(230, 72), ButtonBlue, play.ClickOnRestartButton);
-            UiFactory.Button(box, "Exit", "Exit", 32, Bottom, new Vec2(130, -32), new Vec2(230, 72), ButtonGrey, play.ClickOnExitButton);
+            UiFactory.Button(box, "Restart", "Restart", 32, Bottom, new Vec2(-130, -18), new Vec2(230, 68), ButtonBlue, play.ClickOnRestartButton);
+            UiFactory.Button(box, "Exit", "Exit", 32, Bottom, new Vec2(130, -18), new Vec2(230, 68), ButtonGrey, play.ClickOnExitButton);
         }
 
         private static Screens.Scene Selection(Engine engine, GameContent content, TextureAsset coinIcon)

@@ -75,7 +75,7 @@ public sealed class UpgradeShop : Component
         }
         if (row.buyCaption != null)
         {
-            row.buyCaption.text = price < 0 ? "Max" : price.ToString(CultureInfo.InvariantCulture);
+            row.buyCaption.text = price < 0 ? "Max" : "Buy " + price.ToString(CultureInfo.InvariantCulture);
         }
         if (row.buyButton != null)
         {
