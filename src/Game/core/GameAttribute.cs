@@ -51,6 +51,7 @@ public sealed class GameAttribute : Component
     {
         ClearRun();
         Progression.instance?.StartRun();
+        FirstRunGuide.instance?.StartRun();
         // The ramp's counters are the result's to clear (GameController.ResetGame).
         ResetSubsystems();
     }

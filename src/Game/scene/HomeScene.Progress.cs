@@ -49,6 +49,17 @@ public static partial class HomeScene
             return text;
         }
 
+        /// <summary>The first run's hint, in the middle of the street's upper half.</summary>
+        public static void Guide(Transform playGroup)
+        {
+            var guide = playGroup.gameObject.AddComponent<FirstRunGuide>();
+            var panel = Panel(playGroup, "Hint", Top, new Vec2(0, 210), new Vec2(640, 72), PanelDark, 16);
+            panel.raycastTarget = false;
+            guide.hintText = Label(panel.transform, "Text", "", 34, Centre, Vec2.zero, new Vec2(620, 64));
+            guide.hintPanel = panel.gameObject;
+            guide.hintPanel.SetActive(false);
+        }
+
         /// <summary>The shop's Upgrades button and the panel it opens, one row per power-up.</summary>
         public static void Upgrades(Transform shopRoot, IReadOnlyList<UpgradeData> upgrades)
         {

@@ -257,6 +257,7 @@ public static partial class HomeScene
             Label(score.transform, "Caption", "Score", 24, Left, new Vec2(14, 0), new Vec2(90, 48), TextAlign.Left);
             play.scoreText = Label(score.transform, "Text", "0", 30, Right, new Vec2(-14, 0), new Vec2(160, 48), TextAlign.Right);
             play.multiplierText = ProgressLayout.MultiplierBadge(p);
+            ProgressLayout.Guide(p);
             UiFactory.Button(p, "Pause", "II", 36, TopRight, new Vec2(-24, 70), new Vec2(72, 72), ButtonGrey, play.ClickOnPauseButton);
         }
 

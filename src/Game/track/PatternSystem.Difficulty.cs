@@ -10,6 +10,9 @@ public sealed partial class PatternSystem
     /// <summary>How many of the starting floors take the default pattern; the rest are drawn by the table.</summary>
     public int openFloors = int.MaxValue;
 
+    /// <summary>The hardest tier drawn whatever the table says: a guided first run keeps to the easiest.</summary>
+    public int tierCap = int.MaxValue;
+
     /// <summary>
     /// The item pattern for a floor whose middle stands at <paramref name="floorZ"/>: a tier from
     /// the band of the distance where the floor begins, then a pattern of that tier the runner
@@ -23,7 +26,7 @@ public sealed partial class PatternSystem
         }
         float half = nextPosFloor * 0.5f;
         var band = BandAt(floorZ - half);
-        int tier = band.tiers[engine.random.Range(0, band.tiers.Length)];
+        int tier = Math.Min(tierCap, band.tiers[engine.random.Range(0, band.tiers.Length)]);
         float speed = GameController.instace?.SpeedAtDistance(floorZ + half) ?? 0f;
         // A tier with nothing fit for this speed gives way to the easier ones below it.
         for (int t = tier; t >= 0; t--)

@@ -1,7 +1,9 @@
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Items;
+using LaneRunner.Game.Screens;
 using LaneRunner.Game.Tests.Screens;
 using LaneRunner.Game.Track;
+using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Tests.Content;
 
@@ -12,10 +14,13 @@ public sealed class ShippedDifficultyTests
     private const float FloorLength = 32f;
     private const float FarthestChecked = 12000f;
 
+    /// <summary>The first run's lessons keep to easy patterns; these runs are a returning player's.</summary>
+    private static void ReturningPlayer(ISettingsStore settings) => settings.SetInt(FirstRunGuide.SeenKey, 1);
+
     [Fact]
     public void Every_floor_gets_a_tier_of_its_distance_band_and_a_pattern_fit_for_its_speed()
     {
-        using var game = new HomeGame(play: true);
+        using var game = new HomeGame(play: true, stored: ReturningPlayer);
         game.StartRun();
         var track = PatternSystem.instance!;
         var ramp = GameController.instace!;
@@ -48,7 +53,7 @@ public sealed class ShippedDifficultyTests
     [Fact]
     public void Past_the_speed_cap_the_draw_keeps_getting_harder()
     {
-        using var game = new HomeGame(play: true);
+        using var game = new HomeGame(play: true, stored: ReturningPlayer);
         game.StartRun();
         var track = PatternSystem.instance!;
         var ramp = GameController.instace!;
@@ -68,7 +73,7 @@ public sealed class ShippedDifficultyTests
     [Fact]
     public void A_run_meets_its_first_obstacle_within_a_few_seconds()
     {
-        using var game = new HomeGame(play: true);
+        using var game = new HomeGame(play: true, stored: ReturningPlayer);
         game.StartRun();
         var track = PatternSystem.instance!;
 
