@@ -20,7 +20,7 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
     private static readonly (int r, int g, int b)[] ButtonColours =
         [Looks.ButtonGreen, Looks.ButtonOrange, Looks.ButtonBlue, Looks.ButtonGrey];
 
-    private static readonly string[] TitleButtons = ["Play", "Shop", "Characters"];
+    private static readonly string[] TitleButtons = ["Play", "Shop", "Characters", "Records", "ReplayHints"];
 
     // What each panel offers; the in-run display's pause button may stay listed under it.
     private static readonly string[] PauseButtons = ["Resume", "Restart", "Exit"];
@@ -107,9 +107,9 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
         CheckLayout(Capture(game, "small-title", TitleButtons));
 
         game.Click("Shop");
-        CheckLayout(Capture(game, "small-shop", ["Back", "LeftArrow", "RightArrow", "Select"]));
+        CheckLayout(Capture(game, "small-shop", ["Back", "LeftArrow", "RightArrow", "Select", "Upgrades"]));
         game.Click("LeftArrow");
-        CheckLayout(Capture(game, "small-shop-for-sale", ["Back", "LeftArrow", "RightArrow", "Buy"]));
+        CheckLayout(Capture(game, "small-shop-for-sale", ["Back", "LeftArrow", "RightArrow", "Buy", "Upgrades"]));
         game.Click("Back");
         CheckLayout(Capture(game, "small-title-again", TitleButtons));
 

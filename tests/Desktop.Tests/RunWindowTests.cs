@@ -52,8 +52,8 @@ public sealed class RunWindowTests : IDisposable
         Assert.Equal(score, (int)LiveGame.Number(banked, "bestScore"));
         var (_, restartY) = LiveGame.ButtonCentre(banked, "Restart");
         var result = Display.Grab(folder.File("result.png"));
-        // "New best!" stands in the row above the buttons.
-        Assert.True(result.Count(440, restartY - 115, 840, restartY - 65, p => Looks.Near(p, Looks.Gold, 50)) > 300, "the result does not say it is a new best");
+        // "New best!" stands above the missions, which stand above the buttons.
+        Assert.True(result.Count(440, restartY - 200, 840, restartY - 158, p => Looks.Near(p, Looks.Gold, 50)) > 300, "the result does not say it is a new best");
 
         game.Quit();
         var atExit = GameProcess.ReadReport(report);

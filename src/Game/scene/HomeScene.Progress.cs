@@ -130,6 +130,15 @@ public static partial class HomeScene
             records.panel.SetActive(false);
         }
 
+        /// <summary>The title's button that brings the first run's hints back, under the records button.</summary>
+        public static void ReplayHints(Transform titleRoot)
+        {
+            var replay = titleRoot.gameObject.AddComponent<ReplayHintsButton>();
+            replay.button = UiFactory.Button(titleRoot, "ReplayHints", ReplayHintsButton.Ask, 22, TopRight, new Vec2(-24, 140), new Vec2(200, 56),
+                ButtonGrey, replay.Replay);
+            replay.caption = CaptionOf(replay.button);
+        }
+
         private const int RecordPanelColumns = RecordsPanel.Columns;
     }
 }

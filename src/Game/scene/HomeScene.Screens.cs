@@ -158,6 +158,7 @@ public static partial class HomeScene
             }
             title.players = models;
             ProgressLayout.Records(t);
+            ProgressLayout.ReplayHints(t);
             return Entry(SceneEnum.Title, group, root, stage);
         }
 

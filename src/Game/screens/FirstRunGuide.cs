@@ -8,7 +8,7 @@ namespace LaneRunner.Game.Screens;
 /// <summary>
 /// The first run's lessons: each move is asked for once, with a hint in the way the player
 /// has been steering (keys or the mouse), and the next is asked for once it is done. Until
-/// the last is done the street holds only easy patterns. Once all are done they are
+/// the last is done the street starts open and then holds only easy patterns. Once all are done they are
 /// remembered as seen; <see cref="ReplayHints"/> asks for them again on the next run.
 /// </summary>
 public sealed class FirstRunGuide : Component
@@ -55,17 +55,21 @@ public sealed class FirstRunGuide : Component
     }
 
     /// <summary>Forgets that the hints were seen: the next run teaches again.</summary>
-    public void ReplayHints() => engine.settings.DeleteKey(SeenKey);
+    public static void ReplayHints(ISettingsStore settings) => settings.DeleteKey(SeenKey);
+
+    /// <summary>Whether the next run will teach.</summary>
+    public static bool HintsDue(ISettingsStore settings) => settings.GetInt(SeenKey, 0) == 0;
 
     /// <summary>A fresh run: guided when the hints have not been seen; the track is told before it is laid.</summary>
     public void StartRun()
     {
-        step = engine.settings.GetInt(SeenKey, 0) == 0 ? GuideStep.LaneLeft : GuideStep.Done;
+        step = HintsDue(engine.settings) ? GuideStep.LaneLeft : GuideStep.Done;
         nextStepAt = 0f;
         lastLane = Position.Middle;
         if (PatternSystem.instance is { } track)
         {
             track.tierCap = active ? guidedTierCap : int.MaxValue;
+            track.openStart = active;
         }
         Show();
     }
@@ -113,6 +117,7 @@ public sealed class FirstRunGuide : Component
             if (PatternSystem.instance is { } track)
             {
                 track.tierCap = int.MaxValue;
+                track.openStart = false;
             }
             log.Info("Hints done");
         }

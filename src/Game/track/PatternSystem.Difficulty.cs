@@ -13,6 +13,9 @@ public sealed partial class PatternSystem
     /// <summary>The hardest tier drawn whatever the table says: a guided first run keeps to the easiest.</summary>
     public int tierCap = int.MaxValue;
 
+    /// <summary>Every starting floor takes the default pattern: a guided first run starts on an open street.</summary>
+    public bool openStart;
+
     /// <summary>
     /// The item pattern for a floor whose middle stands at <paramref name="floorZ"/>: a tier from
     /// the band of the distance where the floor begins, then a pattern of that tier the runner

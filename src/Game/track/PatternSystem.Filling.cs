@@ -24,13 +24,13 @@ public sealed partial class PatternSystem
     }
 
     /// <summary>
-    /// As for a recycled floor, but the first <see cref="openFloors"/> take the designers' default
-    /// item pattern unless they asked for random starts.
+    /// As for a recycled floor, but the first <see cref="openFloors"/> (all of them on an
+    /// <see cref="openStart"/>) take the designers' default item pattern unless they asked for random starts.
     /// </summary>
     private void ChooseStartingFloorPatterns(int order, float floorZ)
     {
         ChooseRecycledFloorPatterns(floorZ);
-        if (!isRandomPattern && order < openFloors)
+        if (!isRandomPattern && (order < openFloors || openStart))
         {
             randomItem = defaulPattern;
         }

@@ -103,12 +103,15 @@ public sealed class FirstRunGuideTests
         Assert.False(Guide.active);
         Assert.Equal(int.MaxValue, PatternSystem.instance!.tierCap);
 
-        Guide.ReplayHints();
+        FirstRunGuide.ReplayHints(game.settings);
         game.play.ClickOnRestartButton();
         game.host.Frames(5);
 
         Assert.True(Guide.active);
         var track = PatternSystem.instance!;
+        // The lessons start on an open street: no starting floor holds an obstacle.
+        Assert.True(track.openStart);
+        Assert.All(track.queneFloor, static floor => Assert.DoesNotContain(floor.getItem, static item => Item.IsObstacle(item.typeItem)));
         for (int n = 0; n < 500; n++)
         {
             Assert.True(track.patternItem[track.DrawItemPattern(8000f)].tier <= Guide.guidedTierCap);
