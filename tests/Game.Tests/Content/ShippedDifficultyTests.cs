@@ -51,6 +51,22 @@ public sealed class ShippedDifficultyTests
     }
 
     [Fact]
+    public void Tier_0_holds_no_obstacle_and_every_tier_of_the_table_has_a_pattern_fit_for_the_cap()
+    {
+        var track = Scene.TrackData.Load(ContentFolder.Path);
+        foreach (var pattern in track.itemPatterns.Where(static p => p.tier == 0))
+        {
+            Assert.All(pattern.columns, column => Assert.All(column, entry =>
+                Assert.False(entry.x >= 1 && Item.IsObstacle(track.items[(int)entry.x - 1].kind), $"{pattern.name} is of tier 0 but holds an obstacle")));
+        }
+        float cap = new GameController().speedMax;
+        foreach (int tier in track.difficulty.SelectMany(static b => b.tiers).Distinct())
+        {
+            Assert.Contains(track.itemPatterns, p => p.tier == tier && p.maxSpeed >= cap);
+        }
+    }
+
+    [Fact]
     public void Past_the_speed_cap_the_draw_keeps_getting_harder()
     {
         using var game = new HomeGame(play: true, stored: ReturningPlayer);
