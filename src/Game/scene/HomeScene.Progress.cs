@@ -134,7 +134,7 @@ public static partial class HomeScene
         public static void ReplayHints(Transform titleRoot)
         {
             var replay = titleRoot.gameObject.AddComponent<ReplayHintsButton>();
-            replay.button = UiFactory.Button(titleRoot, "ReplayHints", ReplayHintsButton.Ask, 22, TopRight, new Vec2(-24, 140), new Vec2(200, 56),
+            replay.button = UiFactory.Button(titleRoot, "ReplayHints", ReplayHintsButton.Ask, 20, TopRight, new Vec2(-24, 140), new Vec2(200, 56),
                 ButtonGrey, replay.Replay);
             replay.caption = CaptionOf(replay.button);
         }

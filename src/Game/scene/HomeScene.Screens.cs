@@ -157,8 +157,9 @@ public static partial class HomeScene
                 models[i] = Model(stage.transform, content.characters[i], i);
             }
             title.players = models;
-            ProgressLayout.Records(t);
+            // The records panel covers the title, so it comes after every other button.
             ProgressLayout.ReplayHints(t);
+            ProgressLayout.Records(t);
             return Entry(SceneEnum.Title, group, root, stage);
         }
 

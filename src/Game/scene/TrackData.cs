@@ -14,6 +14,7 @@ public sealed record TrackData(
     int defaulPattern,
     bool isRandomPattern,
     int openFloors,
+    int lessonPattern,
     IReadOnlyList<DifficultyBand> difficulty,
     FloorData floor,
     Vec3 spawnCheckAt,
@@ -26,7 +27,7 @@ public sealed record TrackData(
     public const string BuildingsFile = "track/buildings.json";
     public const string ItemsFile = "track/items.json";
 
-    private static readonly string[] FloorFields = ["floorCount", "floorLength", "startPattern", "randomStartPattern", "openFloors", "difficulty", "floor", "spawnCheck"];
+    private static readonly string[] FloorFields = ["floorCount", "floorLength", "startPattern", "randomStartPattern", "openFloors", "lessonPattern", "difficulty", "floor", "spawnCheck"];
     private static readonly string[] PatternFileFields = ["templates", "patterns"];
     private static readonly string[] ItemFileFields = ["templates", "legend", "patterns"];
     private static readonly string[] SpawnCheckFields = ["at"];
@@ -45,6 +46,7 @@ public sealed record TrackData(
             StartPattern(file, itemPatterns),
             file.Flag("randomStartPattern", false),
             file.WholeNumber("openFloors", 0, floorCount, floorCount),
+            file.Has("lessonPattern") ? PatternNamed(file, "lessonPattern", itemPatterns) : -1,
             Difficulty(file, itemPatterns),
             FloorData.Read(file.Child("floor", "floor")),
             SpawnCheckAt(file),
@@ -108,7 +110,12 @@ public sealed record TrackData(
         {
             return file.Index("startPattern", patterns.Count, "item pattern");
         }
-        string name = file.Text("startPattern");
+        return PatternNamed(file, "startPattern", patterns);
+    }
+
+    private static int PatternNamed(ContentReader file, string field, List<ItemPatternData> patterns)
+    {
+        string name = file.Text(field);
         for (int i = 0; i < patterns.Count; i++)
         {
             if (patterns[i].name == name)
@@ -116,7 +123,7 @@ public sealed record TrackData(
                 return i;
             }
         }
-        throw file.Fault($"'startPattern' names \"{name}\" but {ItemsFile} has no pattern of that name");
+        throw file.Fault($"'{field}' names \"{name}\" but {ItemsFile} has no pattern of that name");
     }
 
     /// <summary>

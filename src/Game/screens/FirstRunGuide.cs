@@ -70,6 +70,7 @@ public sealed class FirstRunGuide : Component
         {
             track.tierCap = active ? guidedTierCap : int.MaxValue;
             track.openStart = active;
+            track.lessonDue = false;
         }
         Show();
     }
@@ -111,6 +112,11 @@ public sealed class FirstRunGuide : Component
     {
         step++;
         nextStepAt = time.time + pauseBetween;
+        if (step == GuideStep.PowerUp && PatternSystem.instance is { } lessonTrack)
+        {
+            // The next floor laid brings a power-up into every lane.
+            lessonTrack.lessonDue = true;
+        }
         if (step == GuideStep.Done)
         {
             engine.settings.SetInt(SeenKey, 1);
@@ -118,6 +124,7 @@ public sealed class FirstRunGuide : Component
             {
                 track.tierCap = int.MaxValue;
                 track.openStart = false;
+                track.lessonDue = false;
             }
             log.Info("Hints done");
         }

@@ -16,6 +16,12 @@ public sealed partial class PatternSystem
     /// <summary>Every starting floor takes the default pattern: a guided first run starts on an open street.</summary>
     public bool openStart;
 
+    /// <summary>The pattern that shows a power-up in every lane, for the first run's lesson; -1 for none.</summary>
+    public int lessonPattern = -1;
+
+    /// <summary>Set by the lesson: the next floor drawn takes <see cref="lessonPattern"/>.</summary>
+    public bool lessonDue;
+
     /// <summary>
     /// The item pattern for a floor whose middle stands at <paramref name="floorZ"/>: a tier from
     /// the band of the distance where the floor begins, then a pattern of that tier the runner
@@ -23,6 +29,11 @@ public sealed partial class PatternSystem
     /// </summary>
     internal int DrawItemPattern(float floorZ)
     {
+        if (lessonDue && lessonPattern >= 0 && lessonPattern < patternItem.Count)
+        {
+            lessonDue = false;
+            return lessonPattern;
+        }
         if (difficulty.Count == 0)
         {
             return engine.random.Range(0, patternItem.Count);

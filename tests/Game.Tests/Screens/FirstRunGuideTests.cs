@@ -26,6 +26,21 @@ public sealed class FirstRunGuideTests
     /// <summary>Waits out the tick between two steps, until the next hint shows.</summary>
     private static void NextHint(HomeGame game) => Assert.True(game.host.RunUntil(() => HintShown, 240), "the next hint never showed");
 
+    /// <summary>The lesson's floor comes next and holds a power-up in every lane; one of them is taken.</summary>
+    private static void TakePowerUpFromTheLesson()
+    {
+        var track = PatternSystem.instance!;
+        Assert.True(track.lessonDue);
+        Assert.Equal(track.lessonPattern, track.DrawItemPattern(500f));
+        Assert.False(track.lessonDue);
+        var lesson = track.patternItem[track.lessonPattern];
+        foreach (var column in new[] { ItemColumn.Left, ItemColumn.Middle, ItemColumn.Right })
+        {
+            Assert.Contains(lesson.Column(column), entry => entry.x >= 1 && track.item_Pref[(int)entry.x - 1].name == "magnet");
+        }
+        TakePowerUp();
+    }
+
     private static void TakePowerUp()
     {
         foreach (var pool in PatternSystem.instance!.item_Type_Script)
@@ -57,7 +72,7 @@ public sealed class FirstRunGuideTests
             (GuideStep.LaneRight, "Press D to move right", () => Tap(game, Key.D)),
             (GuideStep.Jump, "Press W to jump", () => Tap(game, Key.W)),
             (GuideStep.Roll, "Press S to roll", () => Tap(game, Key.S)),
-            (GuideStep.PowerUp, "Run through a power-up", TakePowerUp),
+            (GuideStep.PowerUp, "Run through a power-up", TakePowerUpFromTheLesson),
         ];
         foreach (var (step, hint, act) in lessons)
         {
