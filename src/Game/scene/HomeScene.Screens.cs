@@ -340,6 +340,7 @@ public static partial class HomeScene
             s.iconCoinCurrent = new CharacterSelection.Button { rect = at.coinIcon, normal = coinIcon };
             s.guiLabelPrice = Label(s.transform, "PriceLabel", at.priceLabel, at.labelFont);
             s.guiLabelCoinCurrent = Label(s.transform, "CoinLabel", at.coinLabel, at.labelFont);
+            s.guiLabelName = Label(s.transform, "NameLabel", at.nameLabel, at.labelFont);
         }
 
         private static CharacterSelection.Button Button(Rect rect, Color color, string name) => new()
