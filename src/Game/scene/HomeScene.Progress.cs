@@ -49,13 +49,13 @@ public static partial class HomeScene
             return text;
         }
 
-        /// <summary>The first run's hint, in the middle of the street's upper half.</summary>
+        /// <summary>The first run's hint, at the top between the coins and the pause button, where it hides nothing ahead.</summary>
         public static void Guide(Transform playGroup)
         {
             var guide = playGroup.gameObject.AddComponent<FirstRunGuide>();
-            var panel = Panel(playGroup, "Hint", Top, new Vec2(0, 210), new Vec2(640, 72), PanelDark, 16);
+            var panel = Panel(playGroup, "Hint", Top, new Vec2(0, 70), new Vec2(640, 64), PanelDark, 16);
             panel.raycastTarget = false;
-            guide.hintText = Label(panel.transform, "Text", "", 34, Centre, Vec2.zero, new Vec2(620, 64));
+            guide.hintText = Label(panel.transform, "Text", "", 32, Centre, Vec2.zero, new Vec2(620, 58));
             guide.hintPanel = panel.gameObject;
             guide.hintPanel.SetActive(false);
         }
