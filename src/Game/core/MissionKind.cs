@@ -9,4 +9,5 @@ public enum MissionKind
     Rolls,
     Jumps,
     PowerUps,
+    Barriers,
 }

@@ -21,6 +21,10 @@ public static partial class HomeScene
         {
             AddWarning(item);
         }
+        if (data.kind == Item.TypeItem.Obstacle)
+        {
+            item.AddComponent<BarrierJump>();
+        }
     }
 
     /// <summary>The cart's blinking lights are the parts of its look named for them.</summary>

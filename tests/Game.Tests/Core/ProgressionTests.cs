@@ -133,6 +133,39 @@ public sealed class ProgressionTests
         Assert.Contains(game.engine.log.Lines, static l => l.Text == "Missions complete; multiplier 2");
     }
 
+    [Theory]
+    [InlineData(0f, true, 1)]     // in the runner's lane, jumped: counted
+    [InlineData(0f, false, 0)]    // in its lane, passed on the ground
+    [InlineData(1.8f, true, 0)]   // jumped, but beside the barrier
+    public void A_barrier_counts_as_jumped_only_when_the_runner_clears_it_in_its_own_lane(float across, bool jump, int counted)
+    {
+        using var game = new HomeGame(play: true, stored: static s => s.SetInt(Progression.MissionSetKey, 1));
+        game.StartRun();
+        int slot = Enumerable.Range(0, 3).Single(s => Progress.Mission(s).kind == MissionKind.Barriers);
+        game.run.ageless = true;
+        Assert.True(game.host.RunUntil(() => Controller.instace!.transform.position.z > 1f && Controller.instace.characterController!.isGrounded, 600));
+        var runner = Controller.instace!.transform.position;
+        var barrier = IdleItem(Item.TypeItem.Obstacle);
+        barrier.itemActive = true;
+        barrier.transform.position = new Vec3(runner.x + across, 0, runner.z + 3.5f);
+
+        if (jump)
+        {
+            game.host.input.Press(Key.W);
+            game.host.Frames(2);
+            game.host.input.Release(Key.W);
+        }
+        else
+        {
+            // A barrier stops a runner on the ground, so this one is set down just past it.
+            Controller.instace!.transform.position = new Vec3(runner.x, runner.y, barrier.transform.position.z + 1.5f);
+        }
+        Assert.True(game.host.RunUntil(() => Controller.instace!.transform.position.z > barrier.transform.position.z + 1f, 120));
+        game.host.Step();
+
+        Assert.Equal(counted, Progress.MissionProgress(slot));
+    }
+
     [Fact]
     public void Progress_of_a_run_is_saved_at_its_end_and_survives_a_restart_of_the_game()
     {
