@@ -46,15 +46,28 @@ public static class Program
 
     private static int Run(DesktopOptions options)
     {
-        var game = MakeGame(options);
-        var log = new Log();
-        ConsoleLog.Attach(log);
-        var settings = SettingsFor(options, log);
-        if (options.headless)
+        if (options.patternSheet is { } sheets)
         {
-            HeadlessRunner.Run(options, game, settings);
+            foreach (string file in PatternSheet.Write(GameContent.Load(ContentFolder(options)), sheets))
+            {
+                Console.WriteLine(file);
+            }
             return 0;
         }
+        if (options.simulate is { } runs)
+        {
+            return Simulation.Run(options, ContentFolder(options), runs);
+        }
+        var game = MakeGame(options);
+        var log = new Log();
+        if (options.headless)
+        {
+            ConsoleLog.Attach(log, options.verbose, null);
+            HeadlessRunner.Run(options, game, SettingsFor(options, log), LogFolder(options));
+            return 0;
+        }
+        ConsoleLog.Attach(log, options.verbose, LogFolder(options));
+        var settings = SettingsFor(options, log);
         return WindowHost.Run(options, game, settings, log);
     }
 
@@ -68,15 +81,23 @@ public static class Program
         return new FileSettingsStore(options.dataDir ?? FileSettingsStore.DefaultFolder(), log);
     }
 
+    /// <summary>The data folder, which keeps the log of the last launch; none for a tour on throwaway progress.</summary>
+    private static string? LogFolder(DesktopOptions options) =>
+        options.screenshotDir != null && options.dataDir == null ? null : options.dataDir ?? FileSettingsStore.DefaultFolder();
+
     private static IGame MakeGame(DesktopOptions options)
     {
         if (options.demo)
         {
             return new DemoGame();
         }
-        string content = options.contentDir ?? ContentLocator.DefaultFolder(AppContext.BaseDirectory);
-        return new LaneRunnerGame(Path.GetFullPath(content), new GameStart(options.play));
+        bool window = !options.headless && options.screenshotDir == null;
+        var start = new GameStart(options.play, options.autopilot, options.skill, attract: window, botSeed: options.seed ?? 1, watch: options.watch);
+        return new LaneRunnerGame(ContentFolder(options), start);
     }
+
+    private static string ContentFolder(DesktopOptions options) =>
+        Path.GetFullPath(options.contentDir ?? ContentLocator.DefaultFolder(AppContext.BaseDirectory));
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }

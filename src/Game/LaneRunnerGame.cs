@@ -12,8 +12,14 @@ public sealed partial class LaneRunnerGame : IGame
 
     /// <summary>Reads and checks the content; bad content throws before anything runs.</summary>
     public LaneRunnerGame(string contentFolder, GameStart start)
+        : this(GameContent.Load(contentFolder), start)
     {
-        content = GameContent.Load(contentFolder);
+    }
+
+    /// <summary>The game on content already read, for many runs of the same content.</summary>
+    public LaneRunnerGame(GameContent content, GameStart start)
+    {
+        this.content = content;
         this.start = start;
     }
 
@@ -24,6 +30,8 @@ public sealed partial class LaneRunnerGame : IGame
         WriteTrackReport(writer);
         WriteRunReport(writer);
         WriteScreensReport(writer);
+        WriteSettingsReport(writer);
+        WriteBotReport(writer);
     }
 
     static partial void WriteTrackReport(Utf8JsonWriter writer);
@@ -31,4 +39,7 @@ public sealed partial class LaneRunnerGame : IGame
     static partial void WriteRunReport(Utf8JsonWriter writer);
 
     static partial void WriteScreensReport(Utf8JsonWriter writer);
+
+    static partial void WriteSettingsReport(Utf8JsonWriter writer);
+    static partial void WriteBotReport(Utf8JsonWriter writer);
 }

@@ -1,4 +1,9 @@
 namespace LaneRunner.Game.Scene;
 
-/// <summary>How the game opens: normally on the splash; <c>play</c> goes straight into a run.</summary>
-public sealed record GameStart(bool play);
+/// <summary>
+/// How the game opens: normally on the splash; <c>play</c> goes straight into a run.
+/// <c>autopilot</c> lets the bot play at <c>skill</c> (0..1); <c>attract</c> lets it show a run
+/// on the title after a while without input; <c>watch</c> reads the content folder again when
+/// a file in it changes.
+/// </summary>
+public sealed record GameStart(bool play, bool autopilot = false, float skill = 1f, bool attract = false, int botSeed = 1, bool watch = false);

@@ -10,8 +10,8 @@ public static partial class HomeScene
     /// <summary>The panels of what carries from run to run: missions, the multiplier, upgrades and records.</summary>
     private static class ProgressLayout
     {
-        private const int MissionFont = 20;
-        private const float MissionRow = 30f;
+        private const int MissionFont = 18;
+        private const float MissionRow = 26f;
         private const int RecordFont = 22;
         private const float RecordRow = 30f;
         private const int UpgradePips = 5;
@@ -35,7 +35,7 @@ public static partial class HomeScene
                 panel.goals[slot] = Label(box, "Mission" + n, "", MissionFont, Top, new Vec2(-80, y), new Vec2(380, MissionRow), TextAlign.Left);
                 panel.counts[slot] = Label(box, "MissionCount" + n, "", MissionFont, Top, new Vec2(190, y), new Vec2(120, MissionRow), TextAlign.Right);
             }
-            var multiplier = Label(box, "MissionMultiplier", "", 18, Top, new Vec2(0, top + MissionRow * 3), new Vec2(500, 26));
+            var multiplier = Label(box, "MissionMultiplier", "", 16, Top, new Vec2(0, top + MissionRow * 3), new Vec2(500, 24));
             multiplier.color = Gold;
             panel.multiplierText = multiplier;
         }
@@ -102,7 +102,7 @@ public static partial class HomeScene
         public static void Records(Transform titleRoot)
         {
             var records = titleRoot.gameObject.AddComponent<RecordsPanel>();
-            UiFactory.Button(titleRoot, "Records", "Records", 28, TopRight, new Vec2(-24, 70), new Vec2(200, 60), ButtonBlue, records.Open);
+            UiFactory.Button(titleRoot, "Records", "Records", 28, TopLeft, new Vec2(24, 208), new Vec2(200, 56), ButtonBlue, records.Open);
             var backdrop = Backdrop(titleRoot, "RecordsPanel", Modal);
             var box = Panel(backdrop.transform, "Box", Centre, Vec2.zero, new Vec2(1000, 600), PanelDark, 18).transform;
             Label(box, "Title", "Records", 40, Top, new Vec2(0, 20), new Vec2(400, 52));
@@ -128,15 +128,6 @@ public static partial class HomeScene
             UiFactory.Button(box, "Close", "Close", 30, Bottom, new Vec2(0, -24), new Vec2(240, 68), ButtonGrey, records.Close);
             records.panel = backdrop.gameObject;
             records.panel.SetActive(false);
-        }
-
-        /// <summary>The title's button that brings the first run's hints back, under the records button.</summary>
-        public static void ReplayHints(Transform titleRoot)
-        {
-            var replay = titleRoot.gameObject.AddComponent<ReplayHintsButton>();
-            replay.button = UiFactory.Button(titleRoot, "ReplayHints", ReplayHintsButton.Ask, 20, TopRight, new Vec2(-24, 140), new Vec2(200, 56),
-                ButtonGrey, replay.Replay);
-            replay.caption = CaptionOf(replay.button);
         }
 
         private const int RecordPanelColumns = RecordsPanel.Columns;

@@ -15,7 +15,7 @@ public static partial class HomeScene
     static partial void BuildScreens(Engine engine, GameContent content, GameStart start) =>
         ScreenLayout.Build(engine, content, start);
 
-    private static class ScreenLayout
+    private static partial class ScreenLayout
     {
         public const int ScreenOrder = 0;
         public const int CurtainOrder = 200;
@@ -39,10 +39,15 @@ public static partial class HomeScene
             var manager = home.GetComponent<ScenesManager>()!;
             var controller = home.GetComponent<HomeController>()!;
             BuildCurtain(engine, manager, controller);
+            var settings = SettingsLayout.Build(engine);
             manager.scenes.Add(Splash(engine));
             manager.scenes.Add(Title(engine, content, controller, coinIcon));
+            TitleExtras(manager.scenes[^1].objs[0], settings);
+            // The records panel covers the whole title, so it comes after the title's last button.
+            ProgressLayout.Records(manager.scenes[^1].objs[0].transform);
             manager.scenes.Add(Shop(engine, content, controller, coinIcon));
             manager.scenes.Add(Game(engine, data.powerUps, coinIcon));
+            PauseExtras(manager.scenes[^1].objs[0], settings);
             manager.scenes.Add(Selection(engine, content, coinIcon));
             manager.start = start.play ? SceneEnum.Game : SceneEnum.Splash;
         }
@@ -157,9 +162,6 @@ public static partial class HomeScene
                 models[i] = Model(stage.transform, content.characters[i], i);
             }
             title.players = models;
-            // The records panel covers the title, so it comes after every other button.
-            ProgressLayout.ReplayHints(t);
-            ProgressLayout.Records(t);
             return Entry(SceneEnum.Title, group, root, stage);
         }
 
@@ -260,18 +262,19 @@ public static partial class HomeScene
             play.scoreText = Label(score.transform, "Text", "0", 30, Right, new Vec2(-14, 0), new Vec2(160, 48), TextAlign.Right);
             play.multiplierText = ProgressLayout.MultiplierBadge(p);
             ProgressLayout.Guide(p);
-            UiFactory.Button(p, "Pause", "II", 36, TopRight, new Vec2(-24, 70), new Vec2(72, 72), ButtonGrey, play.ClickOnPauseButton);
+            // The keys pause a run themselves; the focus stays off this button, so Space and Enter keep to the run.
+            UiFactory.Button(p, "Pause", "II", 36, TopRight, new Vec2(-24, 70), new Vec2(72, 72), ButtonGrey, play.ClickOnPauseButton).focusable = false;
         }
 
         private static void BuildPauseGroup(PlayGuiManager play, Transform t)
         {
             play.pauseGroup = Group(t, "PauseGroup");
-            var box = Panel(play.pauseGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 470), PanelDark, 18).transform;
-            Label(box, "Title", "Paused", 48, Top, new Vec2(0, 20), new Vec2(400, 60));
-            ProgressLayout.Missions(box, 84, play.pauseGroup);
-            UiFactory.Button(box, "Resume", "Resume", 34, Top, new Vec2(0, 214), new Vec2(320, 72), ButtonGreen, play.ClickOnResumeGameButton);
-            UiFactory.Button(box, "Restart", "Restart", 34, Top, new Vec2(0, 296), new Vec2(320, 72), ButtonBlue, play.ClickOnRestartButton);
-            UiFactory.Button(box, "Exit", "Exit", 34, Top, new Vec2(0, 378), new Vec2(320, 72), ButtonGrey, play.ClickOnExitButton);
+            var box = Panel(play.pauseGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 390), PanelDark, 18).transform;
+            Label(box, "Title", "Paused", 44, Top, new Vec2(0, 16), new Vec2(400, 52));
+            ProgressLayout.Missions(box, 72, play.pauseGroup);
+            UiFactory.Button(box, "Resume", "Resume", 32, Top, new Vec2(0, 182), new Vec2(320, 60), ButtonGreen, play.ClickOnResumeGameButton);
+            UiFactory.Button(box, "Restart", "Restart", 32, Top, new Vec2(0, 250), new Vec2(320, 60), ButtonBlue, play.ClickOnRestartButton);
+            UiFactory.Button(box, "Exit", "Exit", 32, Top, new Vec2(0, 318), new Vec2(320, 60), ButtonGrey, play.ClickOnExitButton);
         }
 
         private static void BuildSaveMeGroup(PlayGuiManager play, Transform t)

@@ -10,7 +10,7 @@ namespace LaneRunner.Game.Scene;
 /// <see cref="DifficultyBand.MaxTier"/>, default 0) places it in the difficulty table; "maxSpeed"
 /// (above 0, default none) is the fastest run at which its obstacles can still be passed.
 /// </summary>
-public sealed record ItemPatternData(string name, IReadOnlyList<string> rows, Vec2[][] columns, int tier, float maxSpeed)
+public sealed record ItemPatternData(string name, IReadOnlyList<string> rows, Vec2[][] columns, int tier = 0, float maxSpeed = float.MaxValue)
 {
     public const int Columns = 5;
 

@@ -14,7 +14,7 @@ namespace LaneRunner.Game.Screens;
 /// save-me offer and the result. Starts a fresh run each time the game screen is shown and
 /// carries out a revival paid with coins or with a rewarded video.
 /// </summary>
-public sealed class PlayGuiManager : Component
+public sealed partial class PlayGuiManager : Component
 {
     private const int MaxRevivals = 4;
     private const int FirstPrice = 400;
@@ -130,11 +130,19 @@ public sealed class PlayGuiManager : Component
             multiplierText.text = "x" + shownMultiplier.ToString(CultureInfo.InvariantCulture);
         }
         EnableGroup(playGroup);
+        PauseByPlayer(run);
     }
 
     public void ClickOnPauseButton()
     {
         ShowInterstitialThenRequest();
+        OpenPausePanel();
+    }
+
+    /// <summary>The pause panel over a held run, without an advertisement.</summary>
+    private void OpenPausePanel()
+    {
+        StopResumeCountdown();
         log.Info("paused");
         Progression.instance?.SaveMissions();
         HiddenAllGroup();
@@ -148,15 +156,13 @@ public sealed class PlayGuiManager : Component
         }
     }
 
+    /// <summary>Closes the pause panel; the run goes on after a short countdown.</summary>
     public void ClickOnResumeGameButton()
     {
         HiddenAllGroup();
         EnableGroup(playGroup);
         EnableBlackScreen(false);
-        if (GameAttribute.gameAttribute is { } run)
-        {
-            run.pause = false;
-        }
+        StartResumeCountdown();
     }
 
     /// <summary>Gives up: shows the result.</summary>
@@ -165,6 +171,7 @@ public sealed class PlayGuiManager : Component
     public void ClickOnRestartButton()
     {
         CancelCountdown();
+        StopResumeCountdown();
         resultShown = false;
         HiddenAllGroup();
         EnableGroup(playGroup);
@@ -179,6 +186,7 @@ public sealed class PlayGuiManager : Component
     public void ClickOnExitButton()
     {
         CancelCountdown();
+        StopResumeCountdown();
         var camera = CameraFollow.instace;
         if (camera != null && camera.target != null)
         {

@@ -40,6 +40,13 @@ public sealed class LayoutTests : IDisposable
         game.host.Step();
         Check("records");
         records.Close();
+        SettingsPanel.instance!.Open();
+        game.host.Step();
+        Check("settings over the title");
+        SettingsPanel.instance.ChooseKey(GameAction.Jump);
+        game.host.Step();
+        Check("settings waiting for a key");
+        SettingsPanel.instance.Close();
 
         game.manager.Load(SceneEnum.Shop);
         game.host.Step();
