@@ -21,6 +21,8 @@ public static class GameScene
     /// <summary>The game in a run, or on its title screen when <paramref name="play"/> is false.</summary>
     public static LaneRunnerGame Build(HeadlessHost host, string? contentFolder, bool play)
     {
+        // A returning player's run: the first run's lessons would keep the street to easy patterns.
+        host.engine.settings.SetInt(Game.Screens.FirstRunGuide.SeenKey, 1);
         var game = new LaneRunnerGame(contentFolder ?? ContentInTree(), new GameStart(play, autopilot: play));
         game.Build(host.engine);
         return game;

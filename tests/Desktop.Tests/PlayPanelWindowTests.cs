@@ -19,7 +19,7 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
     private static readonly (int r, int g, int b)[] ButtonColours =
         [Looks.ButtonGreen, Looks.ButtonOrange, Looks.ButtonBlue, Looks.ButtonGrey];
 
-    private static readonly string[] TitleButtons = ["Play", "Shop", "Characters", "Settings", "Quit"];
+    private static readonly string[] TitleButtons = ["Play", "Shop", "Characters", "Settings", "Quit", "Records"];
 
     // What each panel offers; the in-run display's pause button may stay listed under it.
     private static readonly string[] PauseButtons = ["Resume", "Restart", "Exit", "Settings"];
@@ -113,9 +113,9 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
         CheckLayout(Capture(game, "small-title", TitleButtons));
 
         game.Click("Shop");
-        CheckLayout(Capture(game, "small-shop", ["Back", "LeftArrow", "RightArrow", "Select"]));
+        CheckLayout(Capture(game, "small-shop", ["Back", "LeftArrow", "RightArrow", "Select", "Upgrades"]));
         game.Click("LeftArrow");
-        CheckLayout(Capture(game, "small-shop-for-sale", ["Back", "LeftArrow", "RightArrow", "Buy"]));
+        CheckLayout(Capture(game, "small-shop-for-sale", ["Back", "LeftArrow", "RightArrow", "Buy", "Upgrades"]));
         game.Click("Back");
         CheckLayout(Capture(game, "small-title-again", TitleButtons));
 

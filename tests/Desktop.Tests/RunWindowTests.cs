@@ -54,9 +54,9 @@ public sealed class RunWindowTests : IDisposable
         Assert.Equal(score, (int)LiveGame.Number(banked, "bestScore"));
         var (restartX, restartY) = LiveGame.ButtonCentre(banked, "Restart");
         var result = Grab(game, "result");
-        // "New best!" stands in the row above the buttons, over the middle of the box (Restart is its left button).
+        // "New best!" stands above the missions, which stand above the buttons, over the middle of the box (Restart is its left button).
         int middle = restartX + 130;
-        Assert.True(result.Count(middle - 200, restartY - 115, middle + 200, restartY - 65, p => Looks.Near(p, Looks.Gold, 50)) > 300,
+        Assert.True(result.Count(middle - 200, restartY - 200, middle + 200, restartY - 158, p => Looks.Near(p, Looks.Gold, 50)) > 300,
             "the result does not say it is a new best");
 
         game.Quit();

@@ -33,7 +33,7 @@ public sealed class ScreenTourScriptTests
 
         Assert.True(tour.finished, "the tour did not finish in three minutes of game time");
         Assert.Null(tour.failure);
-        Assert.Equal([SceneEnum.Splash, SceneEnum.Title, SceneEnum.Shop, SceneEnum.Title, SceneEnum.Game], screens);
+        Assert.Equal([SceneEnum.Splash, SceneEnum.Title, SceneEnum.Shop, SceneEnum.Title, SceneEnum.Game, SceneEnum.Title], screens);
         Assert.True(PlayGuiManager.instace?.resultShown, "the run did not end in its result");
         Assert.Contains(host.engine.log.Lines, line => line.Text.StartsWith("SaveCoin", StringComparison.Ordinal));
     }

@@ -35,7 +35,14 @@ public sealed class ScreenTourTests : IDisposable
         Assert.True(Looks.OnRunner(run, Looks.IsDashRed) > 1500, "run.png does not show the runner");
         var result = Picture.Load(Path.Combine(pictures, "result.png"));
         // The result box stands to the right of the runner, who fell in the middle lane.
-        Assert.True(Looks.Share(result, 840, 498, 90, 25, p => Looks.Near(p, Looks.ButtonBlue)) > 0.7, "result.png has no result panel with its buttons");
+        Assert.True(Looks.Share(result, 840, 543, 90, 25, p => Looks.Near(p, Looks.ButtonBlue)) > 0.7, "result.png has no result panel with its buttons");
+        var upgrades = Picture.Load(Path.Combine(pictures, "upgrades.png"));
+        Assert.True(Looks.Share(upgrades, 975, 445, 60, 20, p => Looks.Near(p, Looks.ButtonOrange)) > 0.6, "upgrades.png offers no upgrade to buy");
+        var pause = Picture.Load(Path.Combine(pictures, "pause.png"));
+        Assert.True(Looks.Share(pause, 640, 343, 120, 22, p => Looks.Near(p, Looks.ButtonGreen)) > 0.7, "pause.png has no pause panel");
+        Assert.True(pause.Count(380, 283, 900, 303, p => Looks.Near(p, Looks.Gold, 60)) > 200, "pause.png does not show the missions' multiplier line");
+        var records = Picture.Load(Path.Combine(pictures, "records.png"));
+        Assert.True(records.Count(240, 148, 1040, 170, p => Looks.Near(p, Looks.Gold, 60)) > 400, "records.png has no table of runs");
     }
 
     public void Dispose()

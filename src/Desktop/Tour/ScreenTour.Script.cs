@@ -33,6 +33,10 @@ public sealed partial class ScreenTour
         yield return Press("LeftArrow");
         yield return Seconds(1.5f);
         Shoot("shop.png");
+        yield return Press("Upgrades");
+        yield return Seconds(0.5f);
+        Shoot("upgrades.png");
+        yield return Press("Close");
         yield return Press("Back");
         yield return Until(() => Showing(SceneEnum.Title), "the title after the shop");
         yield return Press("Play");
@@ -42,9 +46,21 @@ public sealed partial class ScreenTour
         yield return Tap(Key.W);
         yield return Seconds(0.3f);
         Shoot("run.png");
+        yield return Press("Pause");
+        // Pausing brings up an interstitial, which holds the clock still until it is closed.
+        yield return Frames(10);
+        yield return Press("Close");
+        yield return Seconds(0.3f);
+        Shoot("pause.png");
+        yield return Press("Resume");
         yield return RunIntoAnObstacle();
         yield return Seconds(0.8f);
         Shoot("result.png");
+        yield return Press("Exit");
+        yield return Until(() => Showing(SceneEnum.Title), "the title after the run");
+        yield return Press("Records");
+        yield return Seconds(0.5f);
+        Shoot("records.png");
         yield return Frames(1);
     }
 

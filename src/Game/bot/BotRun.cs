@@ -23,6 +23,8 @@ public static class BotRun
     public static RunRecord Play(GameContent content, int seed, float skill)
     {
         using var host = new HeadlessHost(seed);
+        // A returning player's run: the first run's lessons would keep the street to easy patterns.
+        host.engine.settings.SetInt(Screens.FirstRunGuide.SeenKey, 1);
         var game = new LaneRunnerGame(content, new GameStart(play: true, autopilot: true, skill: skill, botSeed: seed));
         game.Build(host.engine);
         var record = new RunRecord();

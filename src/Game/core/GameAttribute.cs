@@ -50,6 +50,8 @@ public sealed class GameAttribute : Component
     public void Reset()
     {
         ClearRun();
+        Progression.instance?.StartRun();
+        FirstRunGuide.instance?.StartRun();
         // The ramp's counters are the result's to clear (GameController.ResetGame).
         ResetSubsystems();
     }
@@ -57,12 +59,7 @@ public sealed class GameAttribute : Component
     /// <summary>Brings a dead runner back in the same run, at the speed the ramp had reached.</summary>
     public void Revival()
     {
-        var ramp = GameController.instace!;
-        speed = starterSpeed + ramp.speedAdd * ramp.countAddSpeed;
-        if (speed > ramp.speedMax)
-        {
-            speed = ramp.speedMax;
-        }
+        speed = GameController.instace!.SpeedAfterSteps(GameController.instace.countAddSpeed);
         life = 1f;
         isPlaying = true;
         pause = false;

@@ -76,6 +76,17 @@ public sealed partial class GameController : Component
         countAddSpeed = 0;
     }
 
+    /// <summary>The ramp's speed after <paramref name="steps"/> steps, never past <see cref="speedMax"/>.</summary>
+    public float SpeedAfterSteps(int steps) =>
+        Math.Min(speedMax, GameAttribute.gameAttribute!.starterSpeed + speedAdd * steps);
+
+    /// <summary>
+    /// The ramp's speed once the runner has covered <paramref name="distance"/>, for the track to
+    /// know how fast a floor laid ahead will be run.
+    /// </summary>
+    public float SpeedAtDistance(float distance) =>
+        SpeedAfterSteps(speedAddEveryDistance > 0f ? (int)(Math.Max(0f, distance) / speedAddEveryDistance) : 0);
+
     /// <summary>Places a new runner at the start whether or not the camera already follows one.</summary>
     public void RestartGame() => SpawnRunner();
 

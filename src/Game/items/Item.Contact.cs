@@ -1,3 +1,4 @@
+using LaneRunner.Game.Core;
 using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Items;
@@ -37,27 +38,31 @@ public sealed partial class Item
                 PlaySound("HitOBJ");
                 break;
             case TypeItem.ItemJump:
-                Runner.JumpDouble(duration);
+                Runner.JumpDouble(PowerUpDuration());
                 PowerUpTaken();
                 break;
             case TypeItem.ItemSprint:
-                Runner.Sprint(itemEffectValue, duration);
+                Runner.Sprint(itemEffectValue, PowerUpDuration());
                 PowerUpTaken();
                 break;
             case TypeItem.ItemMagnet:
-                Runner.Magnet(duration);
+                Runner.Magnet(PowerUpDuration());
                 PowerUpTaken();
                 break;
             case TypeItem.ItemMultiply:
-                Runner.Multiply(duration);
+                Runner.Multiply(PowerUpDuration());
                 Run.multiplyValue = itemEffectValue;
                 PowerUpTaken();
                 break;
         }
     }
 
+    /// <summary>The power-up's length at the level bought in the shop.</summary>
+    private float PowerUpDuration() => Progression.instance?.Duration(typeItem, duration) ?? duration;
+
     private void PowerUpTaken()
     {
+        Progression.instance?.Count(MissionKind.PowerUps);
         PlaySound("GetItem");
         HideObj();
         initEffect(effectHit);
@@ -85,7 +90,12 @@ public sealed partial class Item
         }
         else
         {
+            bool alive = run.life > 0f;
             run.life -= decreaseLife;
+            if (alive && run.life <= 0f)
+            {
+                Progression.instance?.CountDeath(typeItem);
+            }
         }
         run.ActiveShakeCamera();
     }

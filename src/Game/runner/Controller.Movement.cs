@@ -1,3 +1,4 @@
+using LaneRunner.Game.Core;
 using LaneRunner.Game.Services;
 using LaneRunner.Platform;
 
@@ -95,6 +96,7 @@ public sealed partial class Controller
     public void Jump()
     {
         PlaySound("Jump");
+        Progression.instance?.Count(MissionKind.Jumps);
         SetAnimation(animationManager?.JumpHandle);
         moveDir.y += jumpValue;
     }
@@ -131,6 +133,7 @@ public sealed partial class Controller
             StopClips();
             SetAnimation(animationManager?.RollHandle);
             PlaySound("Roll");
+            Progression.instance?.Count(MissionKind.Rolls);
         }
     }
 

@@ -5,11 +5,16 @@ namespace LaneRunner.Game.Runner;
 
 public sealed partial class Controller
 {
-    /// <summary>Runs at <paramref name="speed"/> for <paramref name="time"/> seconds; a new sprint starts over.</summary>
+    /// <summary>
+    /// Runs at <paramref name="speed"/> for <paramref name="time"/> seconds; a new sprint starts over.
+    /// A sprint never slows a runner already faster, nor goes past the ramp's top speed.
+    /// </summary>
     public void Sprint(float speed, float time)
     {
         StopTask(nameof(CancelSprint));
-        Run.speed = speed;
+        var ramp = GameController.instace;
+        float boosted = Math.Max(speed, Run.speed);
+        Run.speed = ramp != null ? Math.Min(boosted, ramp.speedMax) : boosted;
         timeSprint = time;
         StartTask(CancelSprint());
     }
@@ -46,13 +51,8 @@ public sealed partial class Controller
             timeSprint -= time.deltaTime;
             yield return null;
         }
-        var run = Run;
         var ramp = GameController.instace!;
-        run.speed = run.starterSpeed;
-        for (int i = 0; i < ramp.countAddSpeed + 1; i++)
-        {
-            run.speed += ramp.speedAdd;
-        }
+        Run.speed = ramp.SpeedAfterSteps(ramp.countAddSpeed + 1);
     }
 
     public IEnumerator CancleMagnet()

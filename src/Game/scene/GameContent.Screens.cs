@@ -13,7 +13,7 @@ public sealed partial class GameContent
     private static readonly string[] IconFields = ["kind", "color"];
     private static readonly string[] RectFields = ["x", "y", "width", "height"];
     private static readonly string[] SelectionFields =
-        ["labelFont", "coinIcon", "coinLabel", "back", "arrowLeft", "arrowRight", "priceIcon", "priceLabel", "action"];
+        ["labelFont", "coinIcon", "coinLabel", "back", "arrowLeft", "arrowRight", "priceIcon", "priceLabel", "action", "nameLabel"];
 
     private static readonly (string word, Item.TypeItem kind)[] PowerUpKinds =
     [
@@ -97,7 +97,8 @@ public sealed partial class GameContent
             ReadRect(selection, "arrowRight"),
             ReadRect(selection, "priceIcon"),
             ReadRect(selection, "priceLabel"),
-            ReadRect(selection, "action"));
+            ReadRect(selection, "action"),
+            ReadRect(selection, "nameLabel"));
     }
 
     private static Rect ReadRect(ContentReader owner, string field)
@@ -138,5 +139,6 @@ public sealed partial class GameContent
         Rect arrowRight,
         Rect priceIcon,
         Rect priceLabel,
-        Rect action);
+        Rect action,
+        Rect nameLabel);
 }

@@ -35,6 +35,7 @@ public sealed partial class GameContent
         content.LoadItems();
         content.LoadScreens();
         content.LoadSounds();
+        content.LoadProgress();
         if (fairness.GetAwaiter().GetResult() is { } fault)
         {
             throw new ContentException($"{TrackData.ItemsFile}: {fault}");
@@ -51,6 +52,8 @@ public sealed partial class GameContent
     partial void LoadItems();
 
     partial void LoadScreens();
+
+    partial void LoadProgress();
 
     partial void LoadSounds();
 }

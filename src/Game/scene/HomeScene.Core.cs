@@ -31,6 +31,18 @@ public static partial class HomeScene
         GUI_Calculate.Use(engine.screen);
         engine.CreateObject("GameAttribute", null, static obj => obj.AddComponent<GameAttribute>().starterSpeed = StarterSpeed);
         engine.CreateObject("GameData", null, static obj => obj.AddComponent<GameData>());
+        engine.CreateObject("Progression", null, obj =>
+        {
+            var progression = obj.AddComponent<Progression>();
+            progression.upgrades = [.. content.progress.upgrades];
+            progression.missions = [.. content.progress.missions];
+            progression.multiplierStep = content.progress.multiplierStep;
+            progression.multiplierMax = content.progress.multiplierMax;
+            foreach (var character in content.characters)
+            {
+                progression.characterNames.Add(character.name);
+            }
+        });
         engine.CreateObject("GameController", null, static obj =>
         {
             obj.tag = "GameController";

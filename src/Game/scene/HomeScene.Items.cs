@@ -21,6 +21,27 @@ public static partial class HomeScene
         {
             item.AddComponent<PowerUpFloat>().look = GatherLook(item, PowerUpFloat.FloatPart);
         }
+        if (data.kind == Item.TypeItem.Moving_Obstacle)
+        {
+            AddWarning(item);
+        }
+        if (data.kind == Item.TypeItem.Obstacle)
+        {
+            item.AddComponent<BarrierJump>();
+        }
+    }
+
+    /// <summary>The cart's blinking lights are the parts of its look named for them.</summary>
+    private static void AddWarning(SceneObject cart)
+    {
+        var warning = cart.AddComponent<CartWarning>();
+        foreach (string name in CartWarning.LightParts)
+        {
+            if (cart.transform.Find(name) is { } light)
+            {
+                warning.lights.Add(light.gameObject);
+            }
+        }
     }
 
     /// <summary>Puts the coin's look on a child that its clip turns, leaving the colliders still.</summary>

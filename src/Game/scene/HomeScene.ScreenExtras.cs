@@ -26,8 +26,12 @@ public static partial class HomeScene
             var box = play.pauseGroup!.transform.Find("Panel")!;
             play.resumeButton = box.Find("Resume")!.gameObject.GetComponent<Button>();
             var panel = box.gameObject.GetComponent<Image>()!;
-            panel.sizeDelta = new Vec2(panel.sizeDelta.x, panel.sizeDelta.y + 86);
-            Button(box, "Settings", "Settings", 34, Top, new Vec2(0, 368), new Vec2(320, 72), ButtonOrange, settings.Open);
+            // One more button under Exit, spaced and sized like the ones above it.
+            var exit = box.Find("Exit")!.gameObject.GetComponent<Button>()!;
+            var resume = play.resumeButton!;
+            float step = exit.anchoredPosition.y - box.Find("Restart")!.gameObject.GetComponent<Button>()!.anchoredPosition.y;
+            panel.sizeDelta = new Vec2(panel.sizeDelta.x, panel.sizeDelta.y + step);
+            Button(box, "Settings", "Settings", 32, Top, new Vec2(0, exit.anchoredPosition.y + step), resume.sizeDelta, ButtonOrange, settings.Open);
             // Above the runner, so the player sees where it stands before it moves.
             var countdown = Label(game.transform, "ResumeCountdown", "3", 160, Centre, new Vec2(0, -130), new Vec2(400, 220));
             countdown.color = Gold;

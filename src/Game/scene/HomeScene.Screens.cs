@@ -43,6 +43,8 @@ public static partial class HomeScene
             manager.scenes.Add(Splash(engine));
             manager.scenes.Add(Title(engine, content, controller, coinIcon));
             TitleExtras(manager.scenes[^1].objs[0], settings);
+            // The records panel covers the whole title, so it comes after the title's last button.
+            ProgressLayout.Records(manager.scenes[^1].objs[0].transform);
             manager.scenes.Add(Shop(engine, content, controller, coinIcon));
             manager.scenes.Add(Game(engine, data.powerUps, coinIcon));
             PauseExtras(manager.scenes[^1].objs[0], settings);
@@ -196,6 +198,8 @@ public static partial class HomeScene
             shop.buyButton = UiFactory.Button(t, "Buy", "Buy", 40, Bottom, new Vec2(0, -44), new Vec2(280, 84), ButtonOrange, shop.Buy).gameObject;
             shop.selectButton = UiFactory.Button(t, "Select", "Select", 40, Bottom, new Vec2(0, -44), new Vec2(280, 84), ButtonGreen,
                 shop.Select).gameObject;
+            shop.characterName = Label(t, "CharacterName", "", 36, Top, new Vec2(0, 150), new Vec2(440, 56));
+            ProgressLayout.Upgrades(t, content.progress.upgrades);
             shop.notEnoughPanel = NotEnoughPanel(t, shop.watchVideo, shop.closeNotEnough, Vec2.zero);
             return Entry(SceneEnum.Shop, group, root, carousel);
         }
@@ -206,7 +210,7 @@ public static partial class HomeScene
             for (int i = 0; i < list.Length; i++)
             {
                 var character = content.characters[i];
-                list[i] = new CharacterData { player = Model(carousel, character, i), price = character.price };
+                list[i] = new CharacterData { player = Model(carousel, character, i), price = character.price, name = character.name };
             }
             return list;
         }
@@ -256,6 +260,8 @@ public static partial class HomeScene
             var score = Panel(p, "Score", TopLeft, new Vec2(24, 136), new Vec2(280, 56), PanelDark, 12);
             Label(score.transform, "Caption", "Score", 24, Left, new Vec2(14, 0), new Vec2(90, 48), TextAlign.Left);
             play.scoreText = Label(score.transform, "Text", "0", 30, Right, new Vec2(-14, 0), new Vec2(160, 48), TextAlign.Right);
+            play.multiplierText = ProgressLayout.MultiplierBadge(p);
+            ProgressLayout.Guide(p);
             // The keys pause a run themselves; the focus stays off this button, so Space and Enter keep to the run.
             UiFactory.Button(p, "Pause", "II", 36, TopRight, new Vec2(-24, 70), new Vec2(72, 72), ButtonGrey, play.ClickOnPauseButton).focusable = false;
         }
@@ -263,11 +269,12 @@ public static partial class HomeScene
         private static void BuildPauseGroup(PlayGuiManager play, Transform t)
         {
             play.pauseGroup = Group(t, "PauseGroup");
-            var box = Panel(play.pauseGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(460, 380), PanelDark, 18).transform;
-            Label(box, "Title", "Paused", 48, Top, new Vec2(0, 28), new Vec2(400, 60));
-            UiFactory.Button(box, "Resume", "Resume", 34, Top, new Vec2(0, 110), new Vec2(320, 72), ButtonGreen, play.ClickOnResumeGameButton);
-            UiFactory.Button(box, "Restart", "Restart", 34, Top, new Vec2(0, 196), new Vec2(320, 72), ButtonBlue, play.ClickOnRestartButton);
-            UiFactory.Button(box, "Exit", "Exit", 34, Top, new Vec2(0, 282), new Vec2(320, 72), ButtonGrey, play.ClickOnExitButton);
+            var box = Panel(play.pauseGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 390), PanelDark, 18).transform;
+            Label(box, "Title", "Paused", 44, Top, new Vec2(0, 16), new Vec2(400, 52));
+            ProgressLayout.Missions(box, 72, play.pauseGroup);
+            UiFactory.Button(box, "Resume", "Resume", 32, Top, new Vec2(0, 182), new Vec2(320, 60), ButtonGreen, play.ClickOnResumeGameButton);
+            UiFactory.Button(box, "Restart", "Restart", 32, Top, new Vec2(0, 250), new Vec2(320, 60), ButtonBlue, play.ClickOnRestartButton);
+            UiFactory.Button(box, "Exit", "Exit", 32, Top, new Vec2(0, 318), new Vec2(320, 60), ButtonGrey, play.ClickOnExitButton);
         }
 
         private static void BuildSaveMeGroup(PlayGuiManager play, Transform t)
@@ -291,20 +298,23 @@ public static partial class HomeScene
         private static void BuildResultGroup(PlayGuiManager play, Transform t)
         {
             play.resultGroup = Group(t, "ResultGroup");
-            var panel = Panel(play.resultGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 410), PanelDark, 18);
+            var panel = Panel(play.resultGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 470), PanelDark, 18);
             play.resultPanel = panel;
             var box = panel.transform;
-            Label(box, "Title", "Result", 46, Top, new Vec2(0, 24), new Vec2(500, 56));
-            Label(box, "ScoreCaption", "Score", 30, Top, new Vec2(-130, 100), new Vec2(220, 50), TextAlign.Left);
-            play.resultScoreLabel = Label(box, "Score", "0", 40, Top, new Vec2(130, 100), new Vec2(220, 50), TextAlign.Right);
-            Label(box, "CoinCaption", "Coins", 30, Top, new Vec2(-130, 162), new Vec2(220, 50), TextAlign.Left);
-            play.resultCoinLabel = Label(box, "Coins", "0", 40, Top, new Vec2(130, 162), new Vec2(220, 50), TextAlign.Right);
-            var best = Label(box, "NewBest", "New best!", 36, Top, new Vec2(0, 228), new Vec2(300, 50));
+            Label(box, "Title", "Result", 46, Top, new Vec2(0, 20), new Vec2(500, 56));
+            Label(box, "ScoreCaption", "Score", 30, Top, new Vec2(-130, 80), new Vec2(220, 46), TextAlign.Left);
+            play.resultScoreLabel = Label(box, "Score", "0", 40, Top, new Vec2(130, 80), new Vec2(220, 46), TextAlign.Right);
+            Label(box, "CoinCaption", "Coins", 30, Top, new Vec2(-130, 126), new Vec2(220, 46), TextAlign.Left);
+            play.resultCoinLabel = Label(box, "Coins", "0", 40, Top, new Vec2(130, 126), new Vec2(220, 46), TextAlign.Right);
+            Label(box, "DistanceCaption", "Distance", 30, Top, new Vec2(-130, 172), new Vec2(220, 46), TextAlign.Left);
+            play.resultDistanceLabel = Label(box, "Distance", "0", 40, Top, new Vec2(130, 172), new Vec2(220, 46), TextAlign.Right);
+            ProgressLayout.Missions(box, 262, play.resultGroup);
+            var best = Label(box, "NewBest", "New best!", 36, Top, new Vec2(0, 218), new Vec2(300, 42));
             best.color = Gold;
             play.resultHighScore = best.gameObject;
             play.resultHighScore.SetActive(false);
-            UiFactory.Button(box, "Restart", "Restart", 32, Bottom, new Vec2(-130, -32), new Vec2(230, 72), ButtonBlue, play.ClickOnRestartButton);
-            UiFactory.Button(box, "Exit", "Exit", 32, Bottom, new Vec2(130, -32), new Vec2(230, 72), ButtonGrey, play.ClickOnExitButton);
+            UiFactory.Button(box, "Restart", "Restart", 32, Bottom, new Vec2(-130, -18), new Vec2(230, 68), ButtonBlue, play.ClickOnRestartButton);
+            UiFactory.Button(box, "Exit", "Exit", 32, Bottom, new Vec2(130, -18), new Vec2(230, 68), ButtonGrey, play.ClickOnExitButton);
         }
 
         private static Screens.Scene Selection(Engine engine, GameContent content, TextureAsset coinIcon)
@@ -337,6 +347,7 @@ public static partial class HomeScene
             s.iconCoinCurrent = new CharacterSelection.Button { rect = at.coinIcon, normal = coinIcon };
             s.guiLabelPrice = Label(s.transform, "PriceLabel", at.priceLabel, at.labelFont);
             s.guiLabelCoinCurrent = Label(s.transform, "CoinLabel", at.coinLabel, at.labelFont);
+            s.guiLabelName = Label(s.transform, "NameLabel", at.nameLabel, at.labelFont);
         }
 
         private static CharacterSelection.Button Button(Rect rect, Color color, string name) => new()

@@ -41,6 +41,9 @@ public static partial class HomeScene
             settings.firstButton = box.Find("MasterDown")!.gameObject.GetComponent<Button>();
             settings.hint = Label(box, "Hint", SettingsPanel.DefaultHint, 20, Bottom, new Vec2(0, -88), new Vec2(1100, 32));
             Button(box, "SettingsBack", "Back", 30, Bottom, new Vec2(0, -20), new Vec2(260, 60), ButtonGrey, settings.Close);
+            var replay = Button(box, "ReplayHints", "", 24, Bottom, new Vec2(-330, -20), new Vec2(260, 60), ButtonBlue,
+                () => FirstRunGuide.ReplayHints(engine.settings));
+            settings.AddCaption(CaptionOf(replay), () => FirstRunGuide.HintsDue(engine.settings) ? "Hints next run" : "Replay hints");
             backdrop.gameObject.SetActive(false);
             return settings;
         }

@@ -29,6 +29,9 @@ public static partial class HomeScene
             patterns.nextPosFloor = track.nextPosFloor;
             patterns.defaulPattern = track.defaulPattern;
             patterns.isRandomPattern = track.isRandomPattern;
+            patterns.openFloors = track.openFloors;
+            patterns.lessonPattern = track.lessonPattern;
+            patterns.difficulty = [.. track.difficulty];
             patterns.floor_Pref = FloorTemplate(track.floor);
             patterns.spawnObj_Pref = SpawnCheckTemplate(track.spawnCheckAt);
             foreach (var building in track.buildings)

@@ -6,13 +6,15 @@ namespace LaneRunner.Game.Scene;
 /// <summary>
 /// An item pattern read from a grid: one row per item slot (top row = slot 0, furthest
 /// ahead), one symbol per item column (Left, SubLeft, Middle, SubRight, Right), spaces
-/// ignored, '.' for an empty slot. "heights" optionally raises whole rows.
+/// ignored, '.' for an empty slot. "heights" optionally raises whole rows. "tier" (0 to
+/// <see cref="DifficultyBand.MaxTier"/>, default 0) places it in the difficulty table; "maxSpeed"
+/// (above 0, default none) is the fastest run at which its obstacles can still be passed.
 /// </summary>
-public sealed record ItemPatternData(string name, IReadOnlyList<string> rows, Vec2[][] columns)
+public sealed record ItemPatternData(string name, IReadOnlyList<string> rows, Vec2[][] columns, int tier = 0, float maxSpeed = float.MaxValue)
 {
     public const int Columns = 5;
 
-    private static readonly string[] Fields = ["name", "rows", "heights", "legend"];
+    private static readonly string[] Fields = ["name", "rows", "heights", "legend", "tier", "maxSpeed"];
     private static readonly string[] ColumnNames = ["Left", "SubLeft", "Middle", "SubRight", "Right"];
 
     public static ItemPatternData Read(ContentReader entry, Dictionary<char, ItemSymbolData> fileLegend, IReadOnlyList<ItemTemplateData> templates)
@@ -39,12 +41,18 @@ public sealed record ItemPatternData(string name, IReadOnlyList<string> rows, Ve
         {
             ReadRow(entry, rows[k], k, k < heights.Count ? heights[k] : 0f, legend, columns);
         }
-        return new ItemPatternData(name, rows, columns);
+        int tier = entry.WholeNumber("tier", 0, DifficultyBand.MaxTier, 0);
+        float maxSpeed = entry.Number("maxSpeed", 0, 1000, float.MaxValue);
+        if (maxSpeed == 0f)
+        {
+            throw entry.Fault("'maxSpeed' must be more than 0");
+        }
+        return new ItemPatternData(name, rows, columns, tier, maxSpeed);
     }
 
     public SetItem ToPattern()
     {
-        var pattern = new SetItem();
+        var pattern = new SetItem { tier = tier, maxSpeed = maxSpeed };
         columns[0].CopyTo(pattern.itemType_Left, 0);
         columns[1].CopyTo(pattern.itemType_SubLeft, 0);
         columns[2].CopyTo(pattern.itemType_Middle, 0);

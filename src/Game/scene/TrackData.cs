@@ -1,3 +1,4 @@
+using LaneRunner.Game.Track;
 using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Scene;
@@ -12,6 +13,9 @@ public sealed record TrackData(
     float nextPosFloor,
     int defaulPattern,
     bool isRandomPattern,
+    int openFloors,
+    int lessonPattern,
+    IReadOnlyList<DifficultyBand> difficulty,
     FloorData floor,
     Vec3 spawnCheckAt,
     IReadOnlyList<BuildingTemplateData> buildings,
@@ -23,10 +27,11 @@ public sealed record TrackData(
     public const string BuildingsFile = "track/buildings.json";
     public const string ItemsFile = "track/items.json";
 
-    private static readonly string[] FloorFields = ["floorCount", "floorLength", "startPattern", "randomStartPattern", "floor", "spawnCheck"];
+    private static readonly string[] FloorFields = ["floorCount", "floorLength", "startPattern", "randomStartPattern", "openFloors", "lessonPattern", "difficulty", "floor", "spawnCheck"];
     private static readonly string[] PatternFileFields = ["templates", "patterns"];
     private static readonly string[] ItemFileFields = ["templates", "legend", "patterns"];
     private static readonly string[] SpawnCheckFields = ["at"];
+    private static readonly string[] BandFields = ["from", "tiers"];
 
     public static TrackData Load(string folder)
     {
@@ -34,11 +39,15 @@ public sealed record TrackData(
         var (items, itemPatterns) = ReadItems(ContentReader.Open(folder, ItemsFile));
         var file = ContentReader.Open(folder, FloorFile);
         file.AllowOnly(FloorFields);
+        int floorCount = file.WholeNumber("floorCount", 2, 64);
         return new TrackData(
-            file.WholeNumber("floorCount", 2, 64),
+            floorCount,
             PositiveLength(file),
             StartPattern(file, itemPatterns),
             file.Flag("randomStartPattern", false),
+            file.WholeNumber("openFloors", 0, floorCount, floorCount),
+            file.Has("lessonPattern") ? PatternNamed(file, "lessonPattern", itemPatterns) : -1,
+            Difficulty(file, itemPatterns),
             FloorData.Read(file.Child("floor", "floor")),
             SpawnCheckAt(file),
             buildings,
@@ -101,7 +110,12 @@ public sealed record TrackData(
         {
             return file.Index("startPattern", patterns.Count, "item pattern");
         }
-        string name = file.Text("startPattern");
+        return PatternNamed(file, "startPattern", patterns);
+    }
+
+    private static int PatternNamed(ContentReader file, string field, List<ItemPatternData> patterns)
+    {
+        string name = file.Text(field);
         for (int i = 0; i < patterns.Count; i++)
         {
             if (patterns[i].name == name)
@@ -109,7 +123,38 @@ public sealed record TrackData(
                 return i;
             }
         }
-        throw file.Fault($"'startPattern' names \"{name}\" but {ItemsFile} has no pattern of that name");
+        throw file.Fault($"'{field}' names \"{name}\" but {ItemsFile} has no pattern of that name");
+    }
+
+    /// <summary>
+    /// The difficulty table: bands in rising order of distance, the first from 0, each naming
+    /// tiers that some pattern carries. Absent, every pattern is drawn alike.
+    /// </summary>
+    private static List<DifficultyBand> Difficulty(ContentReader file, List<ItemPatternData> patterns)
+    {
+        var bands = new List<DifficultyBand>();
+        foreach (var entry in file.OptionalEntries("difficulty", "difficulty band"))
+        {
+            entry.AllowOnly(BandFields);
+            var band = new DifficultyBand { from = entry.Number("from", 0, 1_000_000), tiers = [.. entry.WholeNumbers("tiers", 0, DifficultyBand.MaxTier)] };
+            if (bands.Count == 0 && band.from != 0f)
+            {
+                throw entry.Fault("the first band must start 'from' 0");
+            }
+            if (bands.Count > 0 && band.from <= bands[^1].from)
+            {
+                throw entry.Fault($"'from' {band.from} must be more than the band before ({bands[^1].from})");
+            }
+            foreach (int tier in band.tiers)
+            {
+                if (!patterns.Exists(p => p.tier == tier))
+                {
+                    throw entry.Fault($"names tier {tier} but no pattern in {ItemsFile} carries it");
+                }
+            }
+            bands.Add(band);
+        }
+        return bands;
     }
 
     private static Vec3 SpawnCheckAt(ContentReader file)

@@ -28,6 +28,7 @@ public sealed partial class CharacterSelection : CharacterCarousel
     public Button iconCoinCurrent = new();
     public Label guiLabelPrice = new();
     public Label guiLabelCoinCurrent = new();
+    public Label guiLabelName = new();
     public GuiStyle guiStyleBtnBuy = new();
     public GuiStyle guiStyleBtnSelect = new();
     public GuiStyle guiStyleBtnOnSelect = new();
@@ -109,6 +110,7 @@ public sealed partial class CharacterSelection : CharacterCarousel
         {
             return;
         }
+        ShowName(character);
         if (!character.isUnLock)
         {
             ShowPurchase(gui, character);
@@ -137,6 +139,15 @@ public sealed partial class CharacterSelection : CharacterCarousel
         SetNumber(guiLabelCoinCurrent, coin, ref shownCoin);
         Place(guiLabelCoinCurrent);
         gui.DrawTexture(ScreenRect(iconCoinCurrent.rect), iconCoinCurrent.normal);
+    }
+
+    private void ShowName(CharacterData character)
+    {
+        if (guiLabelName.guiText != null && !ReferenceEquals(guiLabelName.guiText.text, character.name))
+        {
+            guiLabelName.guiText.text = character.name;
+        }
+        Place(guiLabelName);
     }
 
     private void ShowPurchase(Gui gui, CharacterData character)

@@ -38,6 +38,8 @@ public sealed partial class PlayGuiManager : Component
     public Slider? savemeSlider;
     public Text? resultScoreLabel;
     public Text? resultCoinLabel;
+    public Text? resultDistanceLabel;
+    public Text? multiplierText;
     public SceneObject? resultHighScore;
     public Tween? tween;
     public UiElement? savemePanel;
@@ -56,6 +58,7 @@ public sealed partial class PlayGuiManager : Component
 
     // From the start of a run until its coins are banked, by the result or by leaving it.
     private bool runUnderWay;
+    private int shownMultiplier = -1;
 
     /// <summary>True from the moment the result is shown until the next fresh run: the run's coins are banked.</summary>
     public bool resultShown { get; private set; }
@@ -68,8 +71,14 @@ public sealed partial class PlayGuiManager : Component
         cachedVideoCompleted = didCompleteRewardedVideo;
     }
 
-    /// <summary>The score of the run in progress: whole distance plus ten per whole coin.</summary>
-    public static int Score(GameAttribute run) => (int)run.distance + 10 * (int)run.coin;
+    /// <summary>The score of the run in progress: whole distance plus ten per whole coin, times the missions' multiplier.</summary>
+    public static int Score(GameAttribute run)
+    {
+        long score = ((long)(int)run.distance + 10L * (int)run.coin) * Multiplier;
+        return (int)Math.Clamp(score, int.MinValue, int.MaxValue);
+    }
+
+    private static int Multiplier => Progression.instance?.multiplier ?? 1;
 
     /// <summary>The save-me price shown and required after <paramref name="revivalCount"/> revivals.</summary>
     public static int SaveMePrice(int revivalCount) => FirstPrice + PriceStep * revivalCount;
@@ -125,6 +134,11 @@ public sealed partial class PlayGuiManager : Component
         }
         ShowNumber(goldText, (int)run.coin, ref shownGold);
         ShowNumber(scoreText, Score(run), ref shownScore);
+        if (multiplierText != null && Multiplier != shownMultiplier)
+        {
+            shownMultiplier = Multiplier;
+            multiplierText.text = "x" + shownMultiplier.ToString(CultureInfo.InvariantCulture);
+        }
         EnableGroup(playGroup);
         PauseByPlayer(run);
     }
@@ -140,6 +154,7 @@ public sealed partial class PlayGuiManager : Component
     {
         StopResumeCountdown();
         log.Info("paused");
+        Progression.instance?.SaveMissions();
         HiddenAllGroup();
         EnableGroup(playGroup);
         EnableGroup(pauseGroup);
@@ -245,9 +260,11 @@ public sealed partial class PlayGuiManager : Component
         StandBesideRunner(resultPanel);
         EnableGroup(resultGroup);
         EnableBlackScreen(true);
+        bool ended = !resultShown;
         resultShown = true;
         runUnderWay = false;
-        GameController.instace?.ResetGame();
+        var ramp = GameController.instace;
+        ramp?.ResetGame();
         var run = GameAttribute.gameAttribute;
         if (run == null)
         {
@@ -256,11 +273,16 @@ public sealed partial class PlayGuiManager : Component
         int score = Score(run);
         SetText(resultScoreLabel, score);
         SetText(resultCoinLabel, (int)run.coin);
+        SetText(resultDistanceLabel, (int)run.distance);
         bool best = GameData.ReportNewScore(score);
         resultHighScore?.SetActive(best);
         if (best)
         {
             SoundManager.instance?.PlayingSound(SoundManager.NewBest);
+        }
+        if (ended)
+        {
+            Progression.instance?.EndRun(score, run, ramp?.selectPlayer ?? 0);
         }
     }
 

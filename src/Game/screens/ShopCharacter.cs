@@ -17,6 +17,7 @@ public sealed class ShopCharacter : CharacterCarousel
     public SceneObject? buyButton;
     public SceneObject? selectButton;
     public SceneObject? priceBackground;
+    public Text? characterName;
 
     private readonly Action<AdShowResult> videoResult;
     private int shownCoin = -1;
@@ -49,6 +50,10 @@ public sealed class ShopCharacter : CharacterCarousel
         buyButton?.SetActive(locked);
         priceBackground?.SetActive(locked);
         ShowPrice(locked ? character.price : -1);
+        if (characterName != null && !ReferenceEquals(characterName.text, character.name))
+        {
+            characterName.text = character.name;
+        }
     }
 
     public void Buy()

@@ -14,7 +14,7 @@ public sealed partial class PatternSystem
         queneFloor.RemoveAt(0);
         heldFloor = floor;
         fillingAtZ = posFloorLast.z;
-        ChooseRecycledFloorPatterns();
+        ChooseRecycledFloorPatterns(posFloorLast.z);
         PlaceBuildings(floor);
         yield return null;
         CheckTypeItemFormAdd(floor, 0);

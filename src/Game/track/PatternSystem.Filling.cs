@@ -5,33 +5,40 @@ namespace LaneRunner.Game.Track;
 
 public sealed partial class PatternSystem
 {
-    /// <summary>Fills a floor laid by the start sequence: its own pattern choice, then buildings and items at once.</summary>
-    public void AddBuildingToFloor(QueueFloor floor)
+    /// <summary>
+    /// Fills the <paramref name="order"/>-th floor laid by the start sequence, already in place:
+    /// its own pattern choice, then buildings and items at once.
+    /// </summary>
+    public void AddBuildingToFloor(QueueFloor floor, int order)
     {
-        ChooseStartingFloorPatterns();
+        ChooseStartingFloorPatterns(order, floor.floorObj.transform.position.z);
         PlaceBuildings(floor);
         CheckTypeItemFormAdd(floor, 0);
     }
 
     /// <summary>
-    /// Draws the building pattern and then the item pattern, both at random; with districts the
-    /// building draw is taken into the patterns of the district the floor will stand in.
+    /// Draws the building pattern and then the item pattern for a floor whose middle will stand
+    /// at <paramref name="floorZ"/>; with districts the building draw is taken into the patterns
+    /// of the district the floor will stand in.
     /// </summary>
-    private void ChooseRecycledFloorPatterns()
+    private void ChooseRecycledFloorPatterns(float floorZ)
     {
         randomPattern = engine.random.Range(0, patternBuilding.Count);
-        randomItem = engine.random.Range(0, patternItem.Count);
+        randomItem = DrawItemPattern(floorZ);
         if (districts != null)
         {
             randomPattern = districts.Pattern(fillingAtZ, randomPattern);
         }
     }
 
-    /// <summary>As for a recycled floor, but the item pattern is the designers' default unless they asked for random starts.</summary>
-    private void ChooseStartingFloorPatterns()
+    /// <summary>
+    /// As for a recycled floor, but the first <see cref="openFloors"/> (all of them on an
+    /// <see cref="openStart"/>) take the designers' default item pattern unless they asked for random starts.
+    /// </summary>
+    private void ChooseStartingFloorPatterns(int order, float floorZ)
     {
-        ChooseRecycledFloorPatterns();
-        if (!isRandomPattern)
+        ChooseRecycledFloorPatterns(floorZ);
+        if (!isRandomPattern && (order < openFloors || openStart))
         {
             randomItem = defaulPattern;
         }

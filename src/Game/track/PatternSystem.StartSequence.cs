@@ -14,8 +14,8 @@ public sealed partial class PatternSystem
         for (int i = 0; i < floor_Obj.Count; i++)
         {
             fillingAtZ = p.z;
-            AddBuildingToFloor(queneFloor[i]);
             queneFloor[i].floorObj.transform.position = p;
+            AddBuildingToFloor(queneFloor[i], i);
             p.z += nextPosFloor;
             yield return null;
         }

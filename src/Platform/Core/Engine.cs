@@ -26,7 +26,11 @@ public sealed partial class Engine
         gui = new Gui(this);
         ui = new UiSystem(this);
         scenes = new SceneList(log, _ => reloadRequested = true);
+        calendar = options.calendar ?? TimeProvider.System;
     }
+
+    /// <summary>Dates for the player's eyes only; game time is <see cref="time"/>.</summary>
+    public TimeProvider calendar { get; }
 
     public Log log { get; }
 

@@ -17,4 +17,7 @@ public sealed class EngineOptions
     public required int seed { get; init; }
 
     public Log? log { get; init; }
+
+    /// <summary>The calendar for dates the player sees (a record's day); the system's by default.</summary>
+    public TimeProvider? calendar { get; init; }
 }

@@ -58,7 +58,15 @@ public sealed class TrackContentFaultTests
         { "floor.json", "\"floorLength\": 32", "\"floorLength\": 0", "'floorLength' must be more than 0" },
         { "floor.json", "\"startPattern\": \"plain\"", "\"startPattern\": \"nowhere\"", "'startPattern' names \"nowhere\" but track/items.json has no pattern of that name" },
         { "floor.json", "\"startPattern\": \"plain\"", "\"startPattern\": 5", "'startPattern' is 5 but there are 2 item patterns (0 to 1)" },
-        { "floor.json", "\"floor\": {", "\"flor\": {", "unknown field 'flor' (known fields: floorCount, floorLength, startPattern, randomStartPattern, floor, spawnCheck)" },
+        { "floor.json", "\"floor\": {", "\"flor\": {", "unknown field 'flor' (known fields: floorCount, floorLength, startPattern, randomStartPattern, openFloors, lessonPattern, difficulty, floor, spawnCheck)" },
+        { "items.json", "{ \"name\": \"plain\", ", "{ \"name\": \"plain\", \"tier\": 5, ", "pattern 'plain': 'tier' must be at most 4, not 5" },
+        { "items.json", "{ \"name\": \"plain\", ", "{ \"name\": \"plain\", \"maxSpeed\": 0, ", "pattern 'plain': 'maxSpeed' must be more than 0" },
+        { "floor.json", "\"floorCount\": 4,", "\"floorCount\": 4, \"openFloors\": 5,", "'openFloors' must be at most 4, not 5" },
+        { "floor.json", "\"floorCount\": 4,", "\"floorCount\": 4, \"lessonPattern\": \"nowhere\",", "'lessonPattern' names \"nowhere\" but track/items.json has no pattern of that name" },
+        { "floor.json", "\"floorCount\": 4,", "\"floorCount\": 4, \"difficulty\": [{ \"from\": 100, \"tiers\": [0] }],", "difficulty band 0: the first band must start 'from' 0" },
+        { "floor.json", "\"floorCount\": 4,", "\"floorCount\": 4, \"difficulty\": [{ \"from\": 0, \"tiers\": [0] }, { \"from\": 0, \"tiers\": [0] }],", "difficulty band 1: 'from' 0 must be more than the band before (0)" },
+        { "floor.json", "\"floorCount\": 4,", "\"floorCount\": 4, \"difficulty\": [{ \"from\": 0, \"tiers\": [2] }],", "difficulty band 0: names tier 2 but no pattern in track/items.json carries it" },
+        { "floor.json", "\"floorCount\": 4,", "\"floorCount\": 4, \"difficulty\": [{ \"from\": 0, \"tier\": [0] }],", "difficulty band 0: unknown field 'tier' (known fields: from, tiers)" },
     };
 
     [Theory]

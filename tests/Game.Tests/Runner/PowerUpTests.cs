@@ -103,8 +103,9 @@ public sealed class PowerUpTests : IDisposable
     [Theory]
     [InlineData(3, 0.5f, 7f)]
     [InlineData(0, 0.5f, 5.5f)]
-    [InlineData(40, 0.5f, 25.5f)]
-    public void A_sprint_ends_at_the_start_speed_plus_one_ramp_step_more_than_counted(int steps, float speedAdd, float expected)
+    [InlineData(40, 0.5f, 20f)]
+    [InlineData(29, 0.5f, 20f)]
+    public void A_sprint_ends_at_the_start_speed_plus_one_ramp_step_more_than_counted_and_never_past_the_cap(int steps, float speedAdd, float expected)
     {
         scene.ramp.countAddSpeed = steps;
         scene.ramp.speedAdd = speedAdd;
@@ -113,8 +114,21 @@ public sealed class PowerUpTests : IDisposable
         runner.Sprint(SprintSpeed, 0.5f);
         scene.Seconds(0.6f);
 
-        // Not capped at the ramp's maximum here: the next ramp step does that.
         Assert.Equal(expected, scene.run.speed, 4);
+    }
+
+    [Theory]
+    [InlineData(8f, 12f, 12f)]
+    [InlineData(20f, 12f, 20f)]   // at the cap a sprint never slows the runner
+    [InlineData(8f, 25f, 20f)]    // nor takes it past the cap
+    public void A_sprint_runs_at_its_speed_between_the_runners_own_and_the_cap(float running, float sprint, float expected)
+    {
+        scene.ramp.speedMax = 20f;
+        scene.run.speed = running;
+
+        runner.Sprint(sprint, 1f);
+
+        Assert.Equal(expected, scene.run.speed);
     }
 
     [Fact]

@@ -12,9 +12,10 @@ namespace LaneRunner.Game.Tests.Screens;
 /// </summary>
 internal sealed class HomeGame : IDisposable
 {
-    public HomeGame(bool play = false, int width = 1280, int height = 720, int coins = -1, Action<ISettingsStore>? stored = null)
+    public HomeGame(bool play = false, int width = 1280, int height = 720, int coins = -1, Action<ISettingsStore>? stored = null,
+        ISettingsStore? settings = null)
     {
-        host = new HeadlessHost(seed: 5, width: width, height: height);
+        host = new HeadlessHost(seed: 5, width: width, height: height, settings: settings);
         if (coins >= 0)
         {
             host.engine.settings.SetInt(GameData.CoinKey, coins);

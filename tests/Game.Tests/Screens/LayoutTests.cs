@@ -35,6 +35,11 @@ public sealed class LayoutTests : IDisposable
         game.ShowTitle();
         game.host.Seconds(1.2f);
         Check("title with the banner");
+        var records = game.Component<RecordsPanel>();
+        records.Open();
+        game.host.Step();
+        Check("records");
+        records.Close();
         SettingsPanel.instance!.Open();
         game.host.Step();
         Check("settings over the title");
@@ -53,6 +58,12 @@ public sealed class LayoutTests : IDisposable
         game.host.Step();
         Check("shop, not enough coins");
         game.shop.closeNotEnough();
+        var upgrades = game.Component<UpgradeShop>();
+        upgrades.Open();
+        upgrades.Buy(0);
+        game.host.Step();
+        Check("shop, upgrades with not enough coins");
+        upgrades.Close();
 
         game.manager.Load(SceneEnum.None);
         game.host.Step();

@@ -21,7 +21,8 @@ public sealed class ScreensContentTests
             "arrowRight": { "x": 1898, "y": 520, "width": 120, "height": 160 },
             "priceIcon": { "x": 860, "y": 760, "width": 64, "height": 64 },
             "priceLabel": { "x": 1060, "y": 760, "width": 200, "height": 64 },
-            "action": { "x": 1024, "y": 900, "width": 360, "height": 120 }
+            "action": { "x": 1024, "y": 900, "width": 360, "height": 120 },
+            "nameLabel": { "x": 360, "y": 250, "width": 340, "height": 70 }
           }
         }
         """;
@@ -47,6 +48,7 @@ public sealed class ScreensContentTests
         Assert.Equal(3f, screens.characterSpacing);
         Assert.Equal(60, screens.frameRate);
         Assert.Equal(new Rect(1800, 150, 200, 90), screens.selection.back);
+        Assert.Equal(new Rect(360, 250, 340, 70), screens.selection.nameLabel);
         Assert.Equal(Item.TypeItem.ItemMagnet, screens.powerUps.icons[1].kind);
     }
 
