@@ -14,8 +14,6 @@ public sealed class CartWarning : Component
     /// <summary>The parts of a cart's look that blink.</summary>
     public static readonly string[] LightParts = ["Beacon", "WarningGlow"];
 
-    public const string WarningSound = "CartWarning";
-
     /// <summary>Past the far end of the haze, as seen from the camera behind the runner.</summary>
     public float warnDistance = 85f;
 
@@ -41,7 +39,7 @@ public sealed class CartWarning : Component
         if (!warned && ahead > 0f && ahead < warnDistance)
         {
             warned = true;
-            SoundManager.instance?.PlayingSound(WarningSound);
+            SoundManager.instance?.PlayingSound(SoundManager.CartWarning);
         }
         if (warned)
         {

@@ -58,6 +58,7 @@ public sealed partial class GUIManager : Component
             SetEnabled(itemStateSet[i].guiTexture, false);
             SetEnabled(itemStateSet[i].guiText, false);
             SetEnabled(itemStateSet[i].timeBar, false);
+            itemStateSet[i].lastTime = 0f;
         }
         showSumGUI = false;
     }
@@ -244,6 +245,8 @@ public sealed partial class GUIManager : Component
         {
             return;
         }
+        // The pause panel stands over the run: the row waits under it, its timers stopped.
+        bool covered = PlayGuiManager.instace?.pausePanelShown == true;
         for (int i = 0; i < itemStateSet.Count; i++)
         {
             var g = itemStateSet[i];
@@ -258,15 +261,16 @@ public sealed partial class GUIManager : Component
             }
             bool running = left > 0f;
             // A new pick-up fills the bar again.
-            if (running && (left > g.lastTime || g.guiTexture is { enabled: false }))
+            if (running && left > g.lastTime)
             {
                 g.fullTime = left;
             }
             g.lastTime = left;
-            SetEnabled(g.guiTexture, running);
-            SetEnabled(g.guiText, running);
-            SetEnabled(g.timeBar, running);
-            if (running)
+            bool shown = running && !covered;
+            SetEnabled(g.guiTexture, shown);
+            SetEnabled(g.guiText, shown);
+            SetEnabled(g.timeBar, shown);
+            if (shown)
             {
                 ShowGUI(i, left);
             }

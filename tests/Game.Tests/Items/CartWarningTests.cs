@@ -32,7 +32,7 @@ public sealed class CartWarningTests
     {
         using var game = new HomeGame(play: true);
         game.StartRun();
-        SoundManager.instance!.sound_List.Add(new SoundManager.SoundGroup(new AudioClip("horn", new short[100], 1000), CartWarning.WarningSound));
+        string horn = SoundManager.instance!.sound_List.Find(static g => g.soundName == SoundManager.CartWarning)!.audioClip.name;
         var (cart, warning) = IdleCart();
         float runnerZ = Controller.instace!.transform.position.z;
         game.run.pause = true;
@@ -42,7 +42,7 @@ public sealed class CartWarningTests
         cart.transform.position = new Vec3(0, 0, runnerZ + warning.warnDistance + 20f);
         game.host.Frames(5);
         Assert.False(warning.warned);
-        Assert.Equal(0, game.host.audio.CountOf("horn"));
+        Assert.Equal(0, game.host.audio.CountOf(horn));
 
         cart.transform.position = new Vec3(0, 0, runnerZ + warning.warnDistance - 5f);
         var lit = new HashSet<bool>();
@@ -52,7 +52,7 @@ public sealed class CartWarningTests
             lit.Add(warning.lights[0].activeSelfFlag);
         }
         Assert.True(warning.warned);
-        Assert.Equal(1, game.host.audio.CountOf("horn"));
+        Assert.Equal(1, game.host.audio.CountOf(horn));
         Assert.Equal(2, lit.Count);
 
         cart.itemActive = false;
