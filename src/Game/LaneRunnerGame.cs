@@ -1,4 +1,5 @@
 using System.Text.Json;
+using LaneRunner.Game.Replay;
 using LaneRunner.Game.Scene;
 using LaneRunner.Platform;
 
@@ -14,7 +15,30 @@ public sealed partial class LaneRunnerGame : IGame
     public LaneRunnerGame(string contentFolder, GameStart start)
     {
         content = GameContent.Load(contentFolder);
-        this.start = start;
+        this.start = start with { contentHash = ContentHash.Of(contentFolder) };
+    }
+
+    /// <summary>The fingerprint of the content this game was built from.</summary>
+    public byte[] contentHash => start.contentHash;
+
+    /// <summary>
+    /// Refuses a recording this game cannot play the same: other content, or a character the
+    /// content does not have. Another build is allowed, and said in the returned warning.
+    /// </summary>
+    public string? CheckReplay(RunRecording run)
+    {
+        if (!run.contentHash.AsSpan().SequenceEqual(contentHash))
+        {
+            throw new ReplayException("recorded with other content (content " + ReplayFile.ShortHash(run.contentHash)
+                + ", this game's is " + ReplayFile.ShortHash(contentHash) + ")");
+        }
+        if (run.character >= content.characters.Count)
+        {
+            throw new ReplayException($"runs with character {run.character}, which the content does not have");
+        }
+        return run.gameVersion == GameVersion.Current
+            ? null
+            : "recorded by build " + run.gameVersion + ", this is build " + GameVersion.Current + ": it may not play the same";
     }
 
     public void Build(Engine engine) => engine.SetScene(engine => HomeScene.Build(engine, content, start));

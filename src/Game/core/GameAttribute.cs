@@ -1,4 +1,5 @@
 using LaneRunner.Game.Items;
+using LaneRunner.Game.Replay;
 using LaneRunner.Game.Runner;
 using LaneRunner.Game.Screens;
 using LaneRunner.Game.Track;
@@ -50,8 +51,10 @@ public sealed class GameAttribute : Component
     public void Reset()
     {
         ClearRun();
+        BeginTrack();
         // The ramp's counters are the result's to clear (GameController.ResetGame).
         ResetSubsystems();
+        GameController.instace?.RestartRamp();
     }
 
     /// <summary>Brings a dead runner back in the same run, at the speed the ramp had reached.</summary>
@@ -69,7 +72,21 @@ public sealed class GameAttribute : Component
         ageless = false;
         deleyDetect = false;
         revivalCount += 1;
+        ReplayDirector.instance?.NoteRevival();
         ResetSubsystems();
+    }
+
+    /// <summary>
+    /// A fresh run starts from nothing the last one left: the runner still on the ground, and
+    /// the track drawn from a seed of its own, so the seed and the inputs alone tell the run.
+    /// </summary>
+    private static void BeginTrack()
+    {
+        var ramp = GameController.instace;
+        var runner = Controller.instace!;
+        int seed = ReplayDirector.instance?.BeginFreshRun(ramp?.runnerCharacter ?? 0) ?? 0;
+        PatternSystem.instance!.SeedRun(seed);
+        runner.ClearMovement(ramp?.posStart.y ?? 0f);
     }
 
     public void CountDistance(float amountCount) => distance += amountCount * time.smoothDeltaTime;

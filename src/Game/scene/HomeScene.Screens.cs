@@ -254,6 +254,10 @@ public static partial class HomeScene
             Label(score.transform, "Caption", "Score", 24, Left, new Vec2(14, 0), new Vec2(90, 48), TextAlign.Left);
             play.scoreText = Label(score.transform, "Text", "0", 30, Right, new Vec2(-14, 0), new Vec2(160, 48), TextAlign.Right);
             UiFactory.Button(p, "Pause", "II", 36, TopRight, new Vec2(-24, 70), new Vec2(72, 72), ButtonGrey, play.ClickOnPauseButton);
+            var replay = Label(p, "Replay", "Replay", 34, Top, new Vec2(0, 70), new Vec2(300, 56));
+            replay.color = Gold;
+            play.replayLabel = replay.gameObject;
+            play.replayLabel.SetActive(false);
         }
 
         private static void BuildPauseGroup(PlayGuiManager play, Transform t)
@@ -285,7 +289,7 @@ public static partial class HomeScene
         private static void BuildResultGroup(PlayGuiManager play, Transform t)
         {
             play.resultGroup = Group(t, "ResultGroup");
-            var box = Panel(play.resultGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 410), PanelDark, 18).transform;
+            var box = Panel(play.resultGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 490), PanelDark, 18).transform;
             Label(box, "Title", "Result", 46, Top, new Vec2(0, 24), new Vec2(500, 56));
             Label(box, "ScoreCaption", "Score", 30, Top, new Vec2(-130, 100), new Vec2(220, 50), TextAlign.Left);
             play.resultScoreLabel = Label(box, "Score", "0", 40, Top, new Vec2(130, 100), new Vec2(220, 50), TextAlign.Right);
@@ -295,6 +299,9 @@ public static partial class HomeScene
             best.color = Gold;
             play.resultHighScore = best.gameObject;
             play.resultHighScore.SetActive(false);
+            play.watchReplayButton = UiFactory.Button(box, "WatchReplay", "Watch replay", 30, Bottom, new Vec2(0, -118), new Vec2(490, 64), ButtonGreen,
+                play.ClickOnWatchReplayButton).gameObject;
+            play.watchReplayButton.SetActive(false);
             UiFactory.Button(box, "Restart", "Restart", 32, Bottom, new Vec2(-130, -32), new Vec2(230, 72), ButtonBlue, play.ClickOnRestartButton);
             UiFactory.Button(box, "Exit", "Exit", 32, Bottom, new Vec2(130, -32), new Vec2(230, 72), ButtonGrey, play.ClickOnExitButton);
         }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Items;
+using LaneRunner.Game.Replay;
 using LaneRunner.Game.Runner;
 using LaneRunner.Game.Services;
 using LaneRunner.Game.Track;
@@ -35,6 +36,9 @@ public sealed class PlayGuiManager : Component
     public Text? resultScoreLabel;
     public Text? resultCoinLabel;
     public SceneObject? resultHighScore;
+    public SceneObject? watchReplayButton;
+    /// <summary>Says on screen that the run shown is a replay.</summary>
+    public SceneObject? replayLabel;
     public Tween? tween;
 
     public static PlayGuiManager? instace { get; private set; }
@@ -116,10 +120,20 @@ public sealed class PlayGuiManager : Component
         ShowNumber(goldText, (int)run.coin, ref shownGold);
         ShowNumber(scoreText, Score(run), ref shownScore);
         EnableGroup(playGroup);
+        bool watching = Watching;
+        if (replayLabel != null && replayLabel.activeSelfFlag != watching)
+        {
+            replayLabel.SetActive(watching);
+        }
     }
 
     public void ClickOnPauseButton()
     {
+        // A replay plays its own recorded pauses; one of the viewer's would change the run.
+        if (Watching)
+        {
+            return;
+        }
         ShowInterstitialThenRequest();
         log.Info("paused");
         HiddenAllGroup();
@@ -164,6 +178,7 @@ public sealed class PlayGuiManager : Component
     public void ClickOnExitButton()
     {
         CancelCountdown();
+        ReplayDirector.instance?.Abandon();
         var camera = CameraFollow.instace;
         if (camera != null && camera.target != null)
         {
@@ -187,7 +202,24 @@ public sealed class PlayGuiManager : Component
     public void ClickOnSaveMeButtonUsingWatchVideo() => AdServices.ShowRewardedVideo(videoResult);
 
     /// <summary>The end of the death sequence: the save-me offer, which shows the result when it cannot be made.</summary>
-    public void DieEvent() => ShowSaveMe();
+    public void DieEvent()
+    {
+        // A replay revives or ends on the steps its recording gives, and offers nothing.
+        if (!Watching)
+        {
+            ShowSaveMe();
+        }
+    }
+
+    /// <summary>Plays the run that just ended again, from its seed and its recorded inputs.</summary>
+    public void ClickOnWatchReplayButton()
+    {
+        if (ReplayDirector.instance is { lastRun: { } last } director)
+        {
+            director.Queue(last);
+            ClickOnRestartButton();
+        }
+    }
 
     public void ShowResult()
     {
@@ -197,7 +229,9 @@ public sealed class PlayGuiManager : Component
         EnableGroup(resultGroup);
         EnableBlackScreen(true);
         resultShown = true;
-        GameController.instace?.ResetGame();
+        // A replay watched again shows its result but banks nothing and sets no best.
+        bool watched = Watching;
+        GameController.instace?.ResetGame(bank: !watched);
         var run = GameAttribute.gameAttribute;
         if (run == null)
         {
@@ -206,9 +240,14 @@ public sealed class PlayGuiManager : Component
         int score = Score(run);
         SetText(resultScoreLabel, score);
         SetText(resultCoinLabel, (int)run.coin);
-        bool best = GameData.ReportNewScore(score);
+        bool best = !watched && GameData.ReportNewScore(score);
         resultHighScore?.SetActive(best);
+        var replay = ReplayDirector.instance;
+        replay?.RunEnded(run, best);
+        watchReplayButton?.SetActive(replay?.lastRun != null);
     }
+
+    private static bool Watching => ReplayDirector.instance is { playing: true };
 
     public void ShowSaveMe()
     {
