@@ -78,15 +78,17 @@ public sealed class GameAttribute : Component
 
     /// <summary>
     /// A fresh run starts from nothing the last one left: the runner still on the ground, and
-    /// the track drawn from a seed of its own, so the seed and the inputs alone tell the run.
+    /// the game's randomness drawn anew from the run's own seed, so the seed and the inputs
+    /// alone tell the run.
     /// </summary>
-    private static void BeginTrack()
+    private void BeginTrack()
     {
         var ramp = GameController.instace;
-        var runner = Controller.instace!;
-        int seed = ReplayDirector.instance?.BeginFreshRun(ramp?.runnerCharacter ?? 0) ?? 0;
-        PatternSystem.instance!.SeedRun(seed);
-        runner.ClearMovement(ramp?.posStart.y ?? 0f);
+        if (ReplayDirector.instance is { } replay)
+        {
+            engine.random.Reseed(replay.BeginFreshRun(ramp?.runnerCharacter ?? 0));
+        }
+        Controller.instace!.ClearMovement(ramp?.posStart.y ?? 0f);
     }
 
     public void CountDistance(float amountCount) => distance += amountCount * time.smoothDeltaTime;

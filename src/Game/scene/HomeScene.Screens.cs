@@ -289,7 +289,7 @@ public static partial class HomeScene
         private static void BuildResultGroup(PlayGuiManager play, Transform t)
         {
             play.resultGroup = Group(t, "ResultGroup");
-            var box = Panel(play.resultGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 490), PanelDark, 18).transform;
+            var box = Panel(play.resultGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 460), PanelDark, 18).transform;
             Label(box, "Title", "Result", 46, Top, new Vec2(0, 24), new Vec2(500, 56));
             Label(box, "ScoreCaption", "Score", 30, Top, new Vec2(-130, 100), new Vec2(220, 50), TextAlign.Left);
             play.resultScoreLabel = Label(box, "Score", "0", 40, Top, new Vec2(130, 100), new Vec2(220, 50), TextAlign.Right);
@@ -299,7 +299,7 @@ public static partial class HomeScene
             best.color = Gold;
             play.resultHighScore = best.gameObject;
             play.resultHighScore.SetActive(false);
-            play.watchReplayButton = UiFactory.Button(box, "WatchReplay", "Watch replay", 30, Bottom, new Vec2(0, -118), new Vec2(490, 64), ButtonGreen,
+            play.watchReplayButton = UiFactory.Button(box, "WatchReplay", "Watch replay", 28, Bottom, new Vec2(0, -114), new Vec2(490, 56), ButtonGreen,
                 play.ClickOnWatchReplayButton).gameObject;
             play.watchReplayButton.SetActive(false);
             UiFactory.Button(box, "Restart", "Restart", 32, Bottom, new Vec2(-130, -32), new Vec2(230, 72), ButtonBlue, play.ClickOnRestartButton);

@@ -16,8 +16,8 @@ public sealed partial class PatternSystem
     /// <summary>Draws the building pattern and then the item pattern, both at random.</summary>
     private void ChooseRecycledFloorPatterns()
     {
-        randomPattern = trackRandom.Range(0, patternBuilding.Count);
-        randomItem = trackRandom.Range(0, patternItem.Count);
+        randomPattern = engine.random.Range(0, patternBuilding.Count);
+        randomItem = engine.random.Range(0, patternItem.Count);
     }
 
     /// <summary>As for a recycled floor, but the item pattern is the designers' default unless they asked for random starts.</summary>

@@ -40,9 +40,6 @@ public sealed partial class PatternSystem : Component
 
     public static PatternSystem? instance;
 
-    // The track draws from a source of its own, so nothing else that draws (a camera shake) moves its patterns.
-    private readonly RandomSource trackRandom = new(0);
-
     public List<SceneObject> building_Obj = [];
     public List<SceneObject> item_Obj = [];
     public List<SceneObject> floor_Obj = [];
@@ -101,9 +98,6 @@ public sealed partial class PatternSystem : Component
             patternItem.Add(new SetItem());
         }
     }
-
-    /// <summary>The patterns of the run about to be laid come from this seed.</summary>
-    public void SeedRun(int seed) => trackRandom.Reseed(seed);
 
     protected override void OnDestroy()
     {
