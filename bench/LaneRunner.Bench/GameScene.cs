@@ -47,16 +47,13 @@ public static class GameScene
             {
                 var item = items[i];
                 float z = item.transform.position.z;
-                if (IsObstacle(item.typeItem) && z > runnerZ - 1f && z < runnerZ + ClearAhead)
+                if (Item.IsObstacle(item.typeItem) && z > runnerZ - 1f && z < runnerZ + ClearAhead)
                 {
                     item.HideObj();
                 }
             }
         }
     }
-
-    private static bool IsObstacle(Item.TypeItem kind) =>
-        kind is Item.TypeItem.Obstacle or Item.TypeItem.Obstacle_Roll or Item.TypeItem.Moving_Obstacle;
 
     public static string Summary()
     {

@@ -7,7 +7,7 @@ namespace LaneRunner.Game;
 public sealed partial class LaneRunnerGame
 {
     /// <summary>The run at exit: how far, how many coins, how fast, the life left, where the runner is and what runs.</summary>
-    partial void WriteRunReport(Utf8JsonWriter writer)
+    static partial void WriteRunReport(Utf8JsonWriter writer)
     {
         if (GameAttribute.gameAttribute is { } run)
         {

@@ -7,7 +7,7 @@ namespace LaneRunner.Game;
 public sealed partial class LaneRunnerGame
 {
     /// <summary>The screen shown last, and the saved balance and best score as they stand.</summary>
-    partial void WriteScreensReport(Utf8JsonWriter writer)
+    static partial void WriteScreensReport(Utf8JsonWriter writer)
     {
         var manager = ScenesManager.instance;
         writer.WriteString("screen", ScenesManager.ScreenName(manager?.shown ?? SceneEnum.None));

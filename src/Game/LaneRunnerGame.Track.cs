@@ -6,7 +6,7 @@ namespace LaneRunner.Game;
 public sealed partial class LaneRunnerGame
 {
     /// <summary>The track as it stands: loading state, floors in queue order, the spawn check and the pool sizes.</summary>
-    partial void WriteTrackReport(Utf8JsonWriter writer)
+    static partial void WriteTrackReport(Utf8JsonWriter writer)
     {
         var track = PatternSystem.instance;
         writer.WriteBoolean("loadingComplete", track?.loadingComplete == true);

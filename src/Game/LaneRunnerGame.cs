@@ -41,7 +41,7 @@ public sealed partial class LaneRunnerGame : IGame
             : "recorded by build " + run.gameVersion + ", this is build " + GameVersion.Current + ": it may not play the same";
     }
 
-    public void Build(Engine engine) => engine.SetScene(engine => HomeScene.Build(engine, content, start));
+    public void Build(Engine engine) => engine.SetScene(HomeScene.Name, engine => HomeScene.Build(engine, content, start));
 
     public void WriteReport(Utf8JsonWriter writer)
     {
@@ -50,9 +50,9 @@ public sealed partial class LaneRunnerGame : IGame
         WriteScreensReport(writer);
     }
 
-    partial void WriteTrackReport(Utf8JsonWriter writer);
+    static partial void WriteTrackReport(Utf8JsonWriter writer);
 
-    partial void WriteRunReport(Utf8JsonWriter writer);
+    static partial void WriteRunReport(Utf8JsonWriter writer);
 
-    partial void WriteScreensReport(Utf8JsonWriter writer);
+    static partial void WriteScreensReport(Utf8JsonWriter writer);
 }

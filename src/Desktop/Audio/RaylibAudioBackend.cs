@@ -207,7 +207,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return made;
     }
 
-    private bool Playing(Channel channel) =>
+    private static bool Playing(Channel channel) =>
         channel.voice != 0 && (channel.isLoop ? IsMusicStreamPlaying(channel.music) : IsSoundPlaying(channel.sound));
 
     private Channel? ChannelOf(int voice)

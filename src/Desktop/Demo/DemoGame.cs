@@ -17,7 +17,7 @@ public sealed class DemoGame : IGame
     private DemoPanel? panel;
     private LaneHopper? hopper;
 
-    public void Build(Engine engine) => engine.SetScene(BuildScene);
+    public void Build(Engine engine) => engine.SetScene("Demo", BuildScene);
 
     public void WriteReport(Utf8JsonWriter writer)
     {

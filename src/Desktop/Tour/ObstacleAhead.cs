@@ -16,7 +16,7 @@ public static class ObstacleAhead
         Item? nearest = null;
         foreach (var obj in engine.Objects)
         {
-            if (obj.tag != "Item" || !obj.activeInHierarchy || obj.GetComponent<Item>() is not { } item || !IsObstacle(item.typeItem))
+            if (obj.tag != "Item" || !obj.activeInHierarchy || obj.GetComponent<Item>() is not { } item || !Item.IsObstacle(item.typeItem))
             {
                 continue;
             }
@@ -30,7 +30,4 @@ public static class ObstacleAhead
     }
 
     public static Position LaneAt(float x) => x < -1f ? Position.Left : x > 1f ? Position.Right : Position.Middle;
-
-    private static bool IsObstacle(Item.TypeItem kind) =>
-        kind is Item.TypeItem.Obstacle or Item.TypeItem.Obstacle_Roll or Item.TypeItem.Moving_Obstacle;
 }

@@ -93,6 +93,7 @@ public sealed class GameAttribute : Component
 
     public void CountDistance(float amountCount) => distance += amountCount * time.smoothDeltaTime;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The game calls it on its instance by this fixed name")]
     public void ActiveShakeCamera() => CameraFollow.instace!.ActiveShake();
 
     public void Pause(bool isPause) => pause = isPause;

@@ -25,6 +25,10 @@ public sealed partial class Item : Component
         Moving_Obstacle = 8,
     }
 
+    /// <summary>Whether an item of this kind ends or costs a life when the runner meets it.</summary>
+    public static bool IsObstacle(TypeItem kind) =>
+        kind is TypeItem.Obstacle or TypeItem.Obstacle_Roll or TypeItem.Moving_Obstacle;
+
     /// <summary>Where idle and hidden track objects wait, out of sight.</summary>
     public static readonly Vec3 ParkingPosition = new(-100, -100, -100);
 

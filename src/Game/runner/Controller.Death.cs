@@ -45,6 +45,7 @@ public sealed partial class Controller
     }
 
     /// <summary>Tells the play screen that the run has ended.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The game calls it on its instance by this fixed name")]
     public IEnumerator DieEvent()
     {
         yield return ReportPause;

@@ -141,6 +141,7 @@ public sealed partial class Controller : Component
     }
 
     /// <summary>A track item has entered the runner's pick-up trigger.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The game calls it on its instance by this fixed name")]
     public void PickUp(Collider other)
     {
         if (other.tag != "Item" || other.GetComponent<Item>() is not { } item)

@@ -53,6 +53,7 @@ public static partial class HomeScene
         {
             camera.backgroundColor = Sky;
         }
+        engine.screen.fog = true;
         engine.screen.fogColor = Sky;
         engine.screen.fogStart = FogStart;
         engine.screen.fogEnd = FogEnd;

@@ -8,6 +8,9 @@ namespace LaneRunner.Game.Scene;
 /// </summary>
 public static partial class HomeScene
 {
+    /// <summary>The name the game's one scene is registered and loaded under.</summary>
+    public const string Name = "Home";
+
     public static void Build(Engine engine, GameContent content, GameStart start)
     {
         BuildCamera(engine);

@@ -4,6 +4,7 @@ namespace LaneRunner.Game.Screens;
 public sealed class Analytics : Singleton<Analytics>
 {
     /// <summary>Records nothing: there is nowhere to send it.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The game calls it on its instance by this fixed name")]
     public void LogScreen(string title)
     {
         _ = title;

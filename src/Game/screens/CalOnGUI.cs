@@ -33,6 +33,7 @@ public sealed class CalOnGUI : Component
     }
 
     /// <summary>A square centred on the point, everything scaled by the height factor.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "The overload's flags choose the layout; their values are never read")]
     public Rect SetGUI(float _x, float _y, float _size, bool useY)
     {
         float f = SetFactor().y;
@@ -50,12 +51,14 @@ public sealed class CalOnGUI : Component
     }
 
     /// <summary>Left edge at the scaled x, centred vertically; the size follows the screen width.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "The overload's flags choose the layout; their values are never read")]
     public Rect SetGUI(float _x, float _y, float _sizeX, float _sizeY, bool nonCenter) => LeftAnchored(_x, _y, _sizeX, _sizeY);
 
     /// <summary>Left edge at the scaled x, centred vertically; the size follows the screen width.</summary>
     public Rect SetGUI_Left(float _x, float _y, float _sizeX, float _sizeY) => LeftAnchored(_x, _y, _sizeX, _sizeY);
 
     /// <summary>Centred with the width factor across and the height factor down; the size follows the height.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "The overload's flags choose the layout; their values are never read")]
     public Rect SetGUI(float _x, float _y, float _sizeX, float _sizeY, bool nonCenter, bool extra)
     {
         var f = SetFactor();
@@ -63,6 +66,7 @@ public sealed class CalOnGUI : Component
     }
 
     /// <summary>Centred on the point, everything, y included, scaled by the width factor.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "The overload's flags choose the layout; their values are never read")]
     public Rect SetGUI(float _x, float _y, float _sizeX, float _sizeY, bool nonCenter, bool extra, bool Center)
     {
         float f = SetFactor().x;
@@ -72,6 +76,7 @@ public sealed class CalOnGUI : Component
     }
 
     /// <summary>Centred on the point, for a screen size given by the caller.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The game calls it on its instance by this fixed name")]
     public Rect SetGUI(float _x, float _y, float _sizeX, float _sizeY, float _screenX, float _screenY)
     {
         var g = SetFactor(_screenX, _screenY);
@@ -79,6 +84,8 @@ public sealed class CalOnGUI : Component
     }
 
     /// <summary>Top-left corner at the point, everything scaled by the given screen's height factor.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "The overload's flags choose the layout; their values are never read")]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The game calls it on its instance by this fixed name")]
     public Rect SetGUI(float _x, float _y, float _sizeX, float _sizeY, float _screenX, float _screenY, bool nonCenter)
     {
         float g = SetFactor(_screenX, _screenY).y;
@@ -86,6 +93,8 @@ public sealed class CalOnGUI : Component
     }
 
     /// <summary>Left edge at the point, centred vertically, everything scaled by the given screen's width factor.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "The overload's flags choose the layout; their values are never read")]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The game calls it on its instance by this fixed name")]
     public Rect SetGUI(float _x, float _y, float _sizeX, float _sizeY, float _screenX, float _screenY, bool nonCenter, bool center)
     {
         float g = SetFactor(_screenX, _screenY).x;

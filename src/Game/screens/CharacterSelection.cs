@@ -63,6 +63,7 @@ public sealed partial class CharacterSelection : CharacterCarousel
     }
 
     /// <summary>The cached ad service's rewarded video; its 500 coins arrive by the completion event.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The game calls it on its instance by this fixed name")]
     public void watchVideo()
     {
         var cached = AdServices.cached;

@@ -10,8 +10,10 @@ public sealed class HomeController : Component
 
     public SceneObject? LoadingPanel;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The game calls it on its instance by this fixed name")]
     public void ShopButtonClick() => ScenesManager.instance?.Load(SceneEnum.Shop);
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The game calls it on its instance by this fixed name")]
     public void PlayButtonClick() => ScenesManager.instance?.Load(SceneEnum.Game);
 
     /// <summary>Starts a game behind the loading panel.</summary>
@@ -22,9 +24,11 @@ public sealed class HomeController : Component
     }
 
     /// <summary>Opens the character selection screen, the entry of the screen list that names no screen.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The game calls it on its instance by this fixed name")]
     public void SelectionButtonClick() => ScenesManager.instance?.Load(SceneEnum.None);
 
     /// <summary>Back to the title from a screen without a button of its own for it.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The game calls it on its instance by this fixed name")]
     public void TitleButtonClick() => ScenesManager.instance?.Load(SceneEnum.Title);
 
     private IEnumerator StartGame()

@@ -290,6 +290,7 @@ public sealed class PlayGuiManager : Component
     }
 
     /// <summary>Waits until every part of a run exists, then starts a fresh run.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The game calls it on its instance by this fixed name")]
     public IEnumerator ResetGame()
     {
         while (RunPartMissing())

@@ -17,6 +17,7 @@ public sealed class AdsManager : Component
     public static string GameIdOf(Engine engine) =>
         AdsHost.Find(engine)?.GetComponent<AdsManager>()?.GameId ?? GameIdIn(engine.settings);
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The game calls it on its instance by this fixed name")]
     public void ShowInterstitialAd()
     {
     }

@@ -60,8 +60,6 @@ public sealed partial class SoundManager : Component
         return sound_List.Count;
     }
 
-    private void ManageBGM() => StartTask(StartBGM());
-
     private IEnumerator StartBGM()
     {
         yield return MusicDelay;

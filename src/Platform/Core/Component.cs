@@ -86,6 +86,7 @@ public abstract class Component
     /// <summary>Ends the tasks of this component that were started from the named routine.</summary>
     public void StopTask(string routineName) => engine.tasks.Stop(this, routineName);
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Called on a component, beside its named overload")]
     public void StopTask(FrameTask task) => task.Stop();
 
     public void StopAllTasks() => engine.tasks.StopAll(this);

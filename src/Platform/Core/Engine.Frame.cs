@@ -104,6 +104,6 @@ public sealed partial class Engine
             }
         }
         RemoveDestroyed();
-        sceneBuilder?.Invoke(this);
+        scenes.BuilderOf(scenes.activeScene)?.Invoke(this);
     }
 }

@@ -9,7 +9,6 @@ public sealed partial class Engine
     private readonly List<SceneObject> objects = [];
     private readonly List<Component> components = [];
     private readonly List<(SceneObject obj, double at)> pendingDestroys = [];
-    private Action<Engine>? sceneBuilder;
     private bool reloadRequested;
 
     public Engine(EngineOptions options)
@@ -61,10 +60,10 @@ public sealed partial class Engine
     /// <summary>The camera the host draws from: the first active one.</summary>
     public Camera? mainCamera => FindObjectOfType<Camera>();
 
-    /// <summary>Builds the scene now and again whenever "Home" is loaded.</summary>
-    public void SetScene(Action<Engine> builder)
+    /// <summary>Registers a scene under its name and builds it now; loading that name rebuilds it.</summary>
+    public void SetScene(string sceneName, Action<Engine> builder)
     {
-        sceneBuilder = builder;
+        scenes.Register(sceneName, builder);
         builder(this);
     }
 

@@ -13,7 +13,8 @@ public sealed class EngineOptions
 
     public int screenHeight { get; init; } = 720;
 
-    public int seed { get; init; } = Environment.TickCount;
+    /// <summary>Seeds the random source; the host chooses it, so a run can be repeated.</summary>
+    public required int seed { get; init; }
 
     public Log? log { get; init; }
 }

@@ -1,10 +1,12 @@
 namespace LaneRunner.Platform;
 
-/// <summary>The project's scenes. There is one, "Home"; asking for another changes nothing.</summary>
+/// <summary>
+/// The scenes the game has registered. Loading one of them rebuilds it at the end of the
+/// frame; asking for any other name logs an error and changes nothing.
+/// </summary>
 public sealed class SceneList
 {
-    public const string Home = "Home";
-
+    private readonly Dictionary<string, Action<Engine>> builders = new(StringComparer.Ordinal);
     private readonly Log log;
     private readonly Action<string> load;
 
@@ -14,16 +16,29 @@ public sealed class SceneList
         this.load = load;
     }
 
-    public string activeScene { get; private set; } = Home;
+    /// <summary>The scene built last; empty until one is registered.</summary>
+    public string activeScene { get; private set; } = "";
+
+    internal void Register(string sceneName, Action<Engine> builder)
+    {
+        builders[sceneName] = builder;
+        activeScene = sceneName;
+    }
+
+    internal Action<Engine>? BuilderOf(string sceneName) => builders.GetValueOrDefault(sceneName);
 
     public void LoadScene(string sceneName)
     {
-        if (sceneName != Home)
+        if (!builders.ContainsKey(sceneName))
         {
-            log.Error($"Scene '{sceneName}' is not in the project's scene list (only \"{Home}\"); nothing was loaded");
+            log.Error($"Scene '{sceneName}' is not in the project's scene list ({Known()}); nothing was loaded");
             return;
         }
         activeScene = sceneName;
         load(sceneName);
     }
+
+    private string Known() => builders.Count == 0
+        ? "none registered"
+        : "only " + string.Join(", ", builders.Keys.Select(name => $"\"{name}\""));
 }

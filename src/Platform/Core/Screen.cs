@@ -16,13 +16,14 @@ public sealed class Screen
     /// <summary>Frames per second the host should aim for; 0 or less means the display's rate.</summary>
     public int targetFrameRate { get; set; } = -1;
 
-    public bool fog { get; set; } = true;
+    /// <summary>Off until the game sets it up; the look of the fog is the game's to choose.</summary>
+    public bool fog { get; set; }
 
-    public Color fogColor { get; set; } = new(0.72f, 0.82f, 0.95f);
+    public Color fogColor { get; set; } = new(1f, 1f, 1f);
 
-    public float fogStart { get; set; } = 40f;
+    public float fogStart { get; set; }
 
-    public float fogEnd { get; set; } = 120f;
+    public float fogEnd { get; set; }
 
     /// <summary>The host reports a new window size here (a resize takes effect on the next frame).</summary>
     public void Resize(int newWidth, int newHeight)

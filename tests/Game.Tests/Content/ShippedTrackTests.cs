@@ -176,7 +176,6 @@ public sealed class ShippedTrackTests
         {
             return false;
         }
-        var kind = Track.items[(int)entry.x - 1].kind;
-        return kind is Item.TypeItem.Obstacle or Item.TypeItem.Obstacle_Roll or Item.TypeItem.Moving_Obstacle;
+        return Item.IsObstacle(Track.items[(int)entry.x - 1].kind);
     }
 }

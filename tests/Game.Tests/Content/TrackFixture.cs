@@ -1,4 +1,4 @@
-using LaneRunner.Game.Tests.Platform;
+using LaneRunner.Platform.Tests;
 
 namespace LaneRunner.Game.Tests.Content;
 

@@ -1,5 +1,5 @@
 using LaneRunner.Game.Core;
-using LaneRunner.Game.Tests.Platform;
+using LaneRunner.Platform.Tests;
 using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Tests.Core;

@@ -1,5 +1,5 @@
 using LaneRunner.Game.Scene;
-using LaneRunner.Game.Tests.Platform;
+using LaneRunner.Platform.Tests;
 using LaneRunner.Platform;
 using static LaneRunner.Game.Items.Item;
 

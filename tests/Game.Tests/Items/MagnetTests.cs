@@ -57,9 +57,9 @@ public sealed class MagnetTests : IDisposable
         var pull = coin.StartTask(coin.UseAbsorb(target));
 
         Assert.True(coin.useAbsorb);
-        Tests.Platform.Near.Equal(new Vec3(0, 0, 2.6f), coin.transform.position, 1e-3f);
+        LaneRunner.Platform.Tests.Near.Equal(new Vec3(0, 0, 2.6f), coin.transform.position, 1e-3f);
         scene.host.Step();
-        Tests.Platform.Near.Equal(new Vec3(0, 0, 1.9333f), coin.transform.position, 1e-3f);
+        LaneRunner.Platform.Tests.Near.Equal(new Vec3(0, 0, 1.9333f), coin.transform.position, 1e-3f);
         Assert.False(pull.isDone);
     }
 

@@ -1,4 +1,4 @@
-using LaneRunner.Game.Tests.Platform;
+using LaneRunner.Platform.Tests;
 using LaneRunner.Platform;
 using static LaneRunner.Game.Items.Item;
 

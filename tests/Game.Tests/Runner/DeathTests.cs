@@ -7,8 +7,6 @@ namespace LaneRunner.Game.Tests.Runner;
 [Collection(SceneCollection.Name)]
 public sealed class DeathTests : IDisposable
 {
-    private const float Dt = RunnerScene.Dt;
-
     private readonly RunnerScene scene = new();
 
     public void Dispose() => scene.Dispose();

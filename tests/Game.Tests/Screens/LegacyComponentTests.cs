@@ -1,3 +1,4 @@
+using LaneRunner.Game.Unattached;
 using LaneRunner.Game.Screens;
 using LaneRunner.Platform;
 

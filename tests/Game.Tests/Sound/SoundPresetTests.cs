@@ -92,7 +92,7 @@ public sealed class SoundPresetTests
     [Fact]
     public void A_sound_file_without_one_of_the_requested_effects_is_refused_by_name()
     {
-        using var folder = new Platform.TempFolder();
+        using var folder = new LaneRunner.Platform.Tests.TempFolder();
         string text = File.ReadAllText(System.IO.Path.Combine(ContentFolder.Path, GameContent.SoundsFile));
         File.WriteAllText(System.IO.Path.Combine(folder.Path, GameContent.SoundsFile), text.Replace("\"Roll\"", "\"Rolling\""));
 

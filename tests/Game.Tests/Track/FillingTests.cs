@@ -1,5 +1,5 @@
 using LaneRunner.Game.Items;
-using LaneRunner.Game.Tests.Platform;
+using LaneRunner.Platform.Tests;
 using LaneRunner.Game.Track;
 using LaneRunner.Platform;
 using static LaneRunner.Game.Tests.Track.Patterns;
