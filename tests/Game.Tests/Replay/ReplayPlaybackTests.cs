@@ -1,7 +1,7 @@
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Replay;
 using LaneRunner.Game.Services;
-using LaneRunner.Game.Tests.Platform;
+using LaneRunner.Platform.Tests;
 using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Tests.Replay;
