@@ -8,7 +8,8 @@ public static class CommandLine
     public const string Usage =
         "usage: lanerunner [--width W] [--height H] [--fullscreen] [--data-dir DIR] [--content DIR] [--seed N]\n" +
         "                  [--headless --frames N] [--report FILE] [--play] [--demo] [--screenshot-after SECONDS FILE]\n" +
-        "                  [--quit-after SECONDS] [--screenshot DIR] [--report-every SECONDS] [--stats] [--help]";
+        "                  [--quit-after SECONDS] [--screenshot DIR] [--report-every SECONDS] [--stats]\n" +
+        "                  [--replay FILE [--headless]] [--help]";
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -66,6 +67,9 @@ public static class CommandLine
                 case "--report-every":
                     options.reportEvery = Seconds(args, ref i);
                     break;
+                case "--replay":
+                    options.replayFile = Value(args, ref i, "a replay file");
+                    break;
                 case "--stats":
                     options.stats = true;
                     break;
@@ -85,9 +89,13 @@ public static class CommandLine
 
     private static void Check(DesktopOptions options)
     {
-        if (options.headless && options.frames is null)
+        if (options.replayFile != null && (options.demo || options.play || options.screenshotDir != null))
         {
-            throw new UsageException("--headless needs --frames N");
+            throw new UsageException("--replay plays a recorded run: not with --demo, --play or --screenshot");
+        }
+        if (options.headless && options.frames is null && options.replayFile is null)
+        {
+            throw new UsageException("--headless needs --frames N or --replay FILE");
         }
         if (options.frames is not null && !options.headless)
         {

@@ -41,6 +41,9 @@ public sealed class DesktopOptions
     /// <summary>Rewrite the report this often (seconds of real time) while the window runs.</summary>
     public float? reportEvery { get; set; }
 
+    /// <summary>Play this recorded run back instead of the player's own.</summary>
+    public string? replayFile { get; set; }
+
     public bool stats { get; set; }
 
     public bool help { get; set; }

@@ -1,6 +1,7 @@
 using LaneRunner.Desktop.Demo;
 using LaneRunner.Desktop.Window;
 using LaneRunner.Game;
+using LaneRunner.Game.Replay;
 using LaneRunner.Game.Scene;
 using LaneRunner.Platform;
 
@@ -32,6 +33,11 @@ public static class Program
         {
             return Run(options);
         }
+        catch (ReplayException e)
+        {
+            Console.Error.WriteLine("lanerunner: " + OneLine(e.Message));
+            return Failed;
+        }
         catch (ContentException e)
         {
             Console.Error.WriteLine("lanerunner: " + OneLine(e.Message));
@@ -46,17 +52,25 @@ public static class Program
 
     private static int Run(DesktopOptions options)
     {
-        var game = MakeGame(options);
+        var replay = options.replayFile != null ? ReplayFile.Load(options.replayFile) : null;
+        var game = MakeGame(options, replay);
         var log = new Log();
         ConsoleLog.Attach(log);
+        if (replay != null && game is LaneRunnerGame played && played.CheckReplay(replay) is { } warning)
+        {
+            log.Warning("Replay " + options.replayFile + ": " + warning);
+        }
         var settings = SettingsFor(options, log);
         if (options.headless)
         {
-            HeadlessRunner.Run(options, game, settings);
-            return 0;
+            return HeadlessRunner.Run(options, game, settings, replay);
         }
         return WindowHost.Run(options, game, settings, log);
     }
+
+    /// <summary>Finished runs are kept beside the progress; a screen tour on throwaway progress keeps none.</summary>
+    private static string? ReplayFolder(DesktopOptions options) =>
+        options.screenshotDir != null && options.dataDir == null ? null : options.dataDir ?? FileSettingsStore.DefaultFolder();
 
     /// <summary>The saved progress; a screen tour without --data-dir plays on a throwaway one, never the player's.</summary>
     private static ISettingsStore SettingsFor(DesktopOptions options, Log log)
@@ -68,14 +82,14 @@ public static class Program
         return new FileSettingsStore(options.dataDir ?? FileSettingsStore.DefaultFolder(), log);
     }
 
-    private static IGame MakeGame(DesktopOptions options)
+    private static IGame MakeGame(DesktopOptions options, RunRecording? replay)
     {
         if (options.demo)
         {
             return new DemoGame();
         }
         string content = options.contentDir ?? ContentLocator.DefaultFolder(AppContext.BaseDirectory);
-        return new LaneRunnerGame(Path.GetFullPath(content), new GameStart(options.play));
+        return new LaneRunnerGame(Path.GetFullPath(content), new GameStart(options.play || replay != null, replay, ReplayFolder(options)));
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
