@@ -107,21 +107,22 @@ public static class ReplayFile
         {
             throw new ReplayException("too large for a replay");
         }
-        var r = new ByteReader(bytes);
-        r.Skip(Magic.Length);
-        int format = r.UInt16();
+        int format = bytes.Length >= Magic.Length + 2 ? BinaryPrimitives.ReadUInt16LittleEndian(bytes[Magic.Length..]) : -1;
         if (format != FormatVersion)
         {
             throw new ReplayException($"format version {format} is not one this game reads (it reads {FormatVersion})");
         }
-        if (bytes.Length < ChecksumBytes || !Checksum(bytes[..^ChecksumBytes]).AsSpan().SequenceEqual(bytes[^ChecksumBytes..]))
+        if (bytes.Length < Magic.Length + 2 + ChecksumBytes || !Checksum(bytes[..^ChecksumBytes]).AsSpan().SequenceEqual(bytes[^ChecksumBytes..]))
         {
             throw new ReplayException("damaged (its checksum does not match)");
         }
+        var body = bytes[..^ChecksumBytes];
+        var r = new ByteReader(body);
+        r.Skip(Magic.Length + 2);
         var run = ReadHeader(ref r);
         ReadEvents(ref r, run);
         ReadCheckpoints(ref r, run);
-        if (r.position != bytes.Length - ChecksumBytes)
+        if (r.position != body.Length)
         {
             throw new ReplayException("damaged (unexpected bytes after the run)");
         }

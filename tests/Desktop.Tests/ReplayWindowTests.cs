@@ -1,0 +1,51 @@
+namespace LaneRunner.Desktop.Tests;
+
+/// <summary>A run played in the window with real keys, kept as a replay, and played back headless and in the window to the same end.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class ReplayWindowTests : IDisposable
+{
+    private const int Seed = 2;
+    private const string SameEnd = "Replay played to the same end: ";
+
+    private readonly TempFolder folder = new();
+
+    [WindowFact]
+    public void A_run_played_with_real_keys_replays_headless_and_in_the_window_to_the_same_end()
+    {
+        string report = folder.File("report.json");
+        using (var game = LiveGame.Start(folder.path, report, Seed, null, "--play"))
+        {
+            game.WaitFor(s => LiveGame.Text(s, "screen") == "Game" && LiveGame.Number(s, "runnerZ") > 0, "the runner to cross the start line", 30);
+            foreach (string key in new[] { "d", "w", "a", "s", "a", "w", "d" })
+            {
+                game.Key(key);
+                Thread.Sleep(400);
+            }
+            Steering.RunIntoTheObstacleAhead(game);
+            game.WaitForButton("WatchReplay", 15);
+
+            // Watching it again in the window plays the same run to the same end.
+            game.Click("WatchReplay");
+            game.WaitFor(_ => game.process.StderrCount(SameEnd) == 1 || game.process.StderrCount("Replay did not play the same") > 0,
+                "the replay in the window to end", 90);
+            Assert.Equal(1, game.process.StderrCount(SameEnd));
+            game.Quit();
+            GameLog.AssertClean(game.process.stderr, GameLog.NoAudioDevice);
+        }
+
+        string kept = Assert.Single(Directory.GetFiles(Path.Combine(folder.path, "replays"), "*.replay"));
+        Assert.Equal(File.ReadAllBytes(kept), File.ReadAllBytes(folder.File("best.replay")));
+        Assert.True(new FileInfo(kept).Length < 4096, $"a short run's replay takes {new FileInfo(kept).Length} bytes");
+
+        using var elsewhere = new TempFolder();
+        var replayed = GameProcess.Run("--headless", "--replay", kept, "--data-dir", elsewhere.path);
+        Assert.True(replayed.exitCode == 0, replayed.stdout + replayed.stderr);
+        Assert.StartsWith(SameEnd, replayed.stdout.Trim());
+    }
+
+    public void Dispose()
+    {
+        KeptPictures.Keep(folder, "replay");
+        folder.Dispose();
+    }
+}
