@@ -56,9 +56,9 @@ public static class Program
         var game = MakeGame(options, replay);
         var log = new Log();
         ConsoleLog.Attach(log);
-        if (replay != null && game is LaneRunnerGame played && played.CheckReplay(replay) is { } warning)
+        if (replay != null && game is LaneRunnerGame played)
         {
-            log.Warning("Replay " + options.replayFile + ": " + warning);
+            CheckReplay(played, replay, options.replayFile!, log);
         }
         var settings = SettingsFor(options, log);
         if (options.headless)
@@ -66,6 +66,21 @@ public static class Program
             return HeadlessRunner.Run(options, game, settings, replay);
         }
         return WindowHost.Run(options, game, settings, log);
+    }
+
+    private static void CheckReplay(LaneRunnerGame game, RunRecording replay, string file, Log log)
+    {
+        try
+        {
+            if (game.CheckReplay(replay) is { } warning)
+            {
+                log.Warning("replay " + file + ": " + warning);
+            }
+        }
+        catch (ReplayException e)
+        {
+            throw new ReplayException("replay " + file + ": " + e.Message);
+        }
     }
 
     /// <summary>Finished runs are kept beside the progress; a screen tour on throwaway progress keeps none.</summary>
