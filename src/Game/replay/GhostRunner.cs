@@ -16,7 +16,12 @@ public sealed class GhostRunner : Component
 
     public Color tint = new(0.55f, 0.8f, 1f, 0.38f);
 
+    // How far behind the runner the ghost may fall before it is hidden.
+    private const float BehindLimit = 1.5f;
+
     private SceneObject? model;
+    private ClipPlayer? clips;
+    private string? runClip;
     private int modelCharacter = -1;
 
     public static bool Enabled(ISettingsStore settings) => settings.GetInt(SettingKey, 1) != 0;
@@ -30,15 +35,26 @@ public sealed class GhostRunner : Component
             return;
         }
         int step = ReplayDirector.instance!.step;
-        if (!path.Covers(step))
+        if (!path.Covers(step) || FallenBehind(path.At(step)))
         {
             model?.SetActive(false);
             return;
         }
         var shown = ModelFor(path.character);
-        shown.SetActive(true);
+        if (!shown.activeSelfFlag)
+        {
+            shown.SetActive(true);
+        }
+        if (clips != null && runClip != null && !clips.isPlaying)
+        {
+            clips.Play(runClip);
+        }
         shown.transform.position = path.At(step);
     }
+
+    /// <summary>A ghost the player has left behind would stand between the camera and the runner: it goes.</summary>
+    private static bool FallenBehind(Vec3 ghost) =>
+        Controller.instace is { } runner && !runner.gameObject.IsDestroyed && ghost.z < runner.transform.position.z - BehindLimit;
 
     private GhostPath? PathToShow()
     {
@@ -70,6 +86,13 @@ public sealed class GhostRunner : Component
         {
             RunnerModel.Build(model, look.parts);
             Tint(model);
+            // The ghost runs with the runner's own running clip, which poses the parts by name.
+            if (Controller.instace?.animationManager?.run.animation is { } run)
+            {
+                clips = model.AddComponent<ClipPlayer>();
+                clips.AddClip(run);
+                runClip = run.name;
+            }
         }
         return model;
     }
