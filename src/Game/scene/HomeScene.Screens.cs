@@ -253,7 +253,7 @@ public static partial class HomeScene
             var score = Panel(p, "Score", TopLeft, new Vec2(24, 136), new Vec2(280, 56), PanelDark, 12);
             Label(score.transform, "Caption", "Score", 24, Left, new Vec2(14, 0), new Vec2(90, 48), TextAlign.Left);
             play.scoreText = Label(score.transform, "Text", "0", 30, Right, new Vec2(-14, 0), new Vec2(160, 48), TextAlign.Right);
-            UiFactory.Button(p, "Pause", "II", 36, TopRight, new Vec2(-24, 70), new Vec2(72, 72), ButtonGrey, play.ClickOnPauseButton);
+            play.pauseButton = UiFactory.Button(p, "Pause", "II", 36, TopRight, new Vec2(-24, 70), new Vec2(72, 72), ButtonGrey, play.ClickOnPauseButton).gameObject;
             var replay = Label(p, "Replay", "Replay", 34, Top, new Vec2(0, 70), new Vec2(300, 56));
             replay.color = Gold;
             play.replayLabel = replay.gameObject;

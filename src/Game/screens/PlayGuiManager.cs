@@ -37,8 +37,9 @@ public sealed class PlayGuiManager : Component
     public Text? resultCoinLabel;
     public SceneObject? resultHighScore;
     public SceneObject? watchReplayButton;
-    /// <summary>Says on screen that the run shown is a replay.</summary>
+    /// <summary>Says on screen that the run shown is a replay, which has no pause button.</summary>
     public SceneObject? replayLabel;
+    public SceneObject? pauseButton;
     public Tween? tween;
 
     public static PlayGuiManager? instace { get; private set; }
@@ -121,10 +122,8 @@ public sealed class PlayGuiManager : Component
         ShowNumber(scoreText, Score(run), ref shownScore);
         EnableGroup(playGroup);
         bool watching = Watching;
-        if (replayLabel != null && replayLabel.activeSelfFlag != watching)
-        {
-            replayLabel.SetActive(watching);
-        }
+        Show(replayLabel, watching);
+        Show(pauseButton, !watching);
     }
 
     public void ClickOnPauseButton()
@@ -399,6 +398,14 @@ public sealed class PlayGuiManager : Component
         else
         {
             Hide(blackScreen);
+        }
+    }
+
+    private static void Show(SceneObject? obj, bool show)
+    {
+        if (obj != null && obj.activeSelfFlag != show)
+        {
+            obj.SetActive(show);
         }
     }
 

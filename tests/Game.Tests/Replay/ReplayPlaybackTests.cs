@@ -72,6 +72,9 @@ public sealed class ReplayPlaybackTests
 
         game.screen.ClickOnWatchReplayButton();
         Assert.True(game.Until(() => game.director.playing, 5f));
+        game.Frames(2);
+        Assert.True(game.screen.replayLabel!.activeInHierarchy);
+        Assert.False(game.screen.pauseButton!.activeInHierarchy);
         Assert.True(game.Until(() => game.director.finished, 400f));
         Assert.True(game.director.matched, game.director.verdict);
         Assert.Equal(recorded.end, new RunCheckpoint(recorded.end.step, game.run.distance, game.run.coin));
@@ -79,6 +82,9 @@ public sealed class ReplayPlaybackTests
 
         game.screen.ClickOnRestartButton();
         Assert.True(game.Until(() => game.director is { playing: false, current: not null }, 5f));
+        game.Frames(2);
+        Assert.False(game.screen.replayLabel!.activeInHierarchy);
+        Assert.True(game.screen.pauseButton!.activeInHierarchy);
     }
 
     [Fact]
