@@ -9,11 +9,15 @@ public sealed class ReplayWindowTests : IDisposable
 
     private readonly TempFolder folder = new();
 
-    [WindowFact]
-    public void A_run_played_with_real_keys_replays_headless_and_in_the_window_to_the_same_end()
+    /// <summary>The window draws at the content's frame rate; the run's steps do not depend on it.</summary>
+    [WindowTheory]
+    [InlineData(60)]
+    [InlineData(30)]
+    public void A_run_played_with_real_keys_replays_headless_and_in_the_window_to_the_same_end(int frameRate)
     {
         string report = folder.File("report.json");
-        using (var game = LiveGame.Start(folder.path, report, Seed, null, "--play"))
+        string content = ContentDrawnAt(frameRate);
+        using (var game = LiveGame.Start(folder.path, report, Seed, null, "--play", "--content", content))
         {
             game.WaitFor(s => LiveGame.Text(s, "screen") == "Game" && LiveGame.Number(s, "runnerZ") > 0, "the runner to cross the start line", 30);
             foreach (string key in new[] { "d", "w", "a", "s", "a", "w", "d" })
@@ -38,7 +42,7 @@ public sealed class ReplayWindowTests : IDisposable
         Assert.True(new FileInfo(kept).Length < 4096, $"a short run's replay takes {new FileInfo(kept).Length} bytes");
 
         using var elsewhere = new TempFolder();
-        var replayed = GameProcess.Run("--headless", "--replay", kept, "--data-dir", elsewhere.path);
+        var replayed = GameProcess.Run("--headless", "--replay", kept, "--content", content, "--data-dir", elsewhere.path);
         Assert.True(replayed.exitCode == 0, replayed.stdout + replayed.stderr);
         Assert.StartsWith(SameEnd, replayed.stdout.Trim());
     }
@@ -47,5 +51,23 @@ public sealed class ReplayWindowTests : IDisposable
     {
         KeptPictures.Keep(folder, "replay");
         folder.Dispose();
+    }
+
+    /// <summary>The shipped content with another frame rate asked of the window.</summary>
+    private string ContentDrawnAt(int frameRate)
+    {
+        string from = Path.Combine(GameProcess.GameFolder, "content");
+        string to = folder.File("content");
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        string screens = Path.Combine(to, "screens.json");
+        string text = File.ReadAllText(screens);
+        Assert.Contains("\"frameRate\": 60,", text);
+        File.WriteAllText(screens, text.Replace("\"frameRate\": 60,", $"\"frameRate\": {frameRate},", StringComparison.Ordinal));
+        return to;
     }
 }
