@@ -90,7 +90,11 @@ public sealed partial class ReplayDirector
                     run.pause = false;
                     break;
                 default:
-                    PlayGuiManager.instace?.Revival();
+                    // Only a dead runner is revived, as only a dead one can be in play; a file that says otherwise changes nothing.
+                    if (run.life <= 0f)
+                    {
+                        PlayGuiManager.instace?.Revival();
+                    }
                     break;
             }
         }

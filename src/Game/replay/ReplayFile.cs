@@ -107,12 +107,16 @@ public static class ReplayFile
         {
             throw new ReplayException("too large for a replay");
         }
-        int format = bytes.Length >= Magic.Length + 2 ? BinaryPrimitives.ReadUInt16LittleEndian(bytes[Magic.Length..]) : -1;
+        if (bytes.Length < Magic.Length + 2 + ChecksumBytes)
+        {
+            throw new ReplayException("damaged (cut short)");
+        }
+        int format = BinaryPrimitives.ReadUInt16LittleEndian(bytes[Magic.Length..]);
         if (format != FormatVersion)
         {
             throw new ReplayException($"format version {format} is not one this game reads (it reads {FormatVersion})");
         }
-        if (bytes.Length < Magic.Length + 2 + ChecksumBytes || !Checksum(bytes[..^ChecksumBytes]).AsSpan().SequenceEqual(bytes[^ChecksumBytes..]))
+        if (!Checksum(bytes[..^ChecksumBytes]).AsSpan().SequenceEqual(bytes[^ChecksumBytes..]))
         {
             throw new ReplayException("damaged (its checksum does not match)");
         }

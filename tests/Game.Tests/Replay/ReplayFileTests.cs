@@ -49,6 +49,7 @@ public sealed class ReplayFileTests
         { "empty", _ => [], "not a replay file" },
         { "another kind of file", _ => "{ \"Coin\": 5 }"u8.ToArray(), "not a replay file" },
         { "cut short", b => b[..60], "damaged (its checksum does not match)" },
+        { "only its name", b => b[..5], "damaged (cut short)" },
         { "one byte changed", b => Flip(b, 50), "damaged (its checksum does not match)" },
         { "a later format", b => Resealed(Set(b, 4, 2)), "format version 2 is not one this game reads (it reads 1)" },
         { "no steps a second", b => Resealed(Set(b, EventCountAt - 2, 0, 0)), "damaged (0 steps a second)" },

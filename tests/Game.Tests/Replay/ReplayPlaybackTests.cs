@@ -129,5 +129,29 @@ public sealed class ReplayPlaybackTests
         Assert.Equal(best.end.step / ReplayDirector.GhostEvery, ghost!.positions.Length, 1f);
     }
 
+    [Fact]
+    public void Revivals_a_file_puts_where_the_runner_was_alive_change_nothing()
+    {
+        RunRecording recorded;
+        using (var live = new RecordedRun(3))
+        {
+            recorded = live.PlayToResult();
+        }
+        var forged = new RunRecording(recorded.contentHash, recorded.gameVersion, recorded.seed, recorded.character, recorded.stepsPerSecond);
+        forged.events.AddRange(recorded.events);
+        for (int i = 0; i < 1000; i++)
+        {
+            forged.events.Add(new ReplayEvent(recorded.deaths[0].step - 10, ReplayEventKind.Revive));
+        }
+        forged.events.Sort(static (a, b) => a.step.CompareTo(b.step));
+        forged.deaths.AddRange(recorded.deaths);
+        forged.end = recorded.end;
+
+        using var again = new RecordedRun(3, replay: ReadBack(forged));
+        Assert.True(again.Until(() => again.director.finished, 400f));
+        Assert.True(again.director.matched, again.director.verdict);
+        Assert.Equal(0, again.run.revivalCount);
+    }
+
     private static RunRecording ReadBack(RunRecording run) => ReplayFile.FromBytes(ReplayFile.ToBytes(run));
 }
