@@ -47,13 +47,13 @@ public sealed class RunWindowTests : IDisposable
         int score = (int)LiveGame.Number(dead, "distance") + 10 * runCoins;
         // The coins are banked as the result opens; its buttons are listed once the panel shows.
         var banked = game.WaitFor(
-            s => LiveGame.Number(s, "balance") == SavedCoins + runCoins && LiveGame.FindButton(s, "Restart") != null,
+            s => LiveGame.Number(s, "balance") == SavedCoins + runCoins && LiveGame.FindButton(s, "WatchReplay") != null,
             "the run's coins banked and the result shown");
         Assert.Equal(score, (int)LiveGame.Number(banked, "bestScore"));
-        var (_, restartY) = LiveGame.ButtonCentre(banked, "Restart");
+        var (_, watchY) = LiveGame.ButtonCentre(banked, "WatchReplay");
         var result = Display.Grab(folder.File("result.png"));
-        // "New best!" stands in the row above the buttons.
-        Assert.True(result.Count(440, restartY - 115, 840, restartY - 65, p => Looks.Near(p, Looks.Gold, 50)) > 300, "the result does not say it is a new best");
+        // "New best!" stands in the row above the buttons, the first of which offers the replay.
+        Assert.True(result.Count(440, watchY - 90, 840, watchY - 40, p => Looks.Near(p, Looks.Gold, 50)) > 300, "the result does not say it is a new best");
 
         game.Quit();
         var atExit = GameProcess.ReadReport(report);

@@ -30,7 +30,7 @@ public sealed class ScreenTourTests : IDisposable
         var run = Picture.Load(Path.Combine(pictures, "run.png"));
         Assert.True(Looks.OnRunner(run, Looks.IsDashRed) > 1500, "run.png does not show the runner");
         var result = Picture.Load(Path.Combine(pictures, "result.png"));
-        Assert.True(Looks.Share(result, 510, 498, 90, 25, p => Looks.Near(p, Looks.ButtonBlue)) > 0.7, "result.png has no result panel with its buttons");
+        Assert.True(Looks.Share(result, 510, 522, 90, 25, p => Looks.Near(p, Looks.ButtonBlue)) > 0.7, "result.png has no result panel with its buttons");
     }
 
     public void Dispose()
