@@ -51,7 +51,7 @@ public sealed class GameAttribute : Component
     public void Reset()
     {
         ClearRun();
-        BeginTrack();
+        BeginFreshRun();
         // The ramp's counters are the result's to clear (GameController.ResetGame).
         ResetSubsystems();
         GameController.instace?.RestartRamp();
@@ -81,7 +81,7 @@ public sealed class GameAttribute : Component
     /// the game's randomness drawn anew from the run's own seed, so the seed and the inputs
     /// alone tell the run.
     /// </summary>
-    private void BeginTrack()
+    private void BeginFreshRun()
     {
         var ramp = GameController.instace;
         if (ReplayDirector.instance is { } replay)

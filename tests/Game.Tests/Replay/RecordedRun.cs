@@ -73,6 +73,4 @@ public sealed class RecordedRun : IDisposable
         Assert.True(PlayUntil(() => screen.resultShown, every, 300f), "the scripted run never reached its result");
         return director.lastRun!;
     }
-
-    public RunRecording Recording => director.lastRun!;
 }
