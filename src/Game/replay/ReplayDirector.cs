@@ -26,7 +26,7 @@ public sealed partial class ReplayDirector : Component
     private long startFrame;
     private bool active;
 
-    /// <summary>True from the start of a played-back run until the next fresh run.</summary>
+    /// <summary>True from the start of a played-back run until the next fresh run, or until it is left for the title.</summary>
     public bool playing { get; private set; }
 
     /// <summary>The last run that reached its result, recorded or played back: what "Watch replay" shows.</summary>
@@ -76,9 +76,10 @@ public sealed partial class ReplayDirector : Component
     /// <summary>The run was left without a result (back to the title): nothing of it is kept.</summary>
     public void Abandon()
     {
-        active = false;
-        current = null;
         EndPlaybackClock();
+        active = false;
+        playing = false;
+        current = null;
     }
 
     /// <summary>The result is shown: a recorded run is kept, a played-back one is checked against its recording.</summary>
