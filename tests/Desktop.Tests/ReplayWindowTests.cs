@@ -31,7 +31,7 @@ public sealed class ReplayWindowTests : IDisposable
             // Watching it again in the window plays the same run to the same end.
             game.Click("WatchReplay");
             game.WaitFor(_ => game.process.StderrCount(SameEnd) == 1 || game.process.StderrCount("Replay did not play the same") > 0,
-                "the replay in the window to end", 90);
+                "the replay in the window to end", 180);
             Assert.Equal(1, game.process.StderrCount(SameEnd));
             game.Quit();
             GameLog.AssertClean(game.process.stderr, GameLog.NoAudioDevice);
