@@ -1,5 +1,6 @@
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Replay;
+using LaneRunner.Game.Screens;
 using LaneRunner.Game.Services;
 using LaneRunner.Platform.Tests;
 using LaneRunner.Platform;
@@ -85,6 +86,26 @@ public sealed class ReplayPlaybackTests
         game.Frames(2);
         Assert.False(game.screen.replayLabel!.activeInHierarchy);
         Assert.True(game.screen.pauseButton!.activeInHierarchy);
+    }
+
+    [Fact]
+    public void Leaving_a_replay_for_the_title_keeps_nothing_of_it_and_the_next_run_is_the_players()
+    {
+        using var folder = new TempFolder();
+        using var game = new RecordedRun(12, folder: folder.Path);
+        game.PlayToResult();
+        game.screen.ClickOnWatchReplayButton();
+        Assert.True(game.Until(() => game.director.playing && game.director.step > 100, 10f));
+
+        game.screen.ClickOnExitButton();
+        game.Frames(5);
+        Assert.False(game.director.playing);
+        Assert.Single(game.director.shelf!.RecentRuns());
+
+        ScenesManager.instance!.Load(SceneEnum.Game);
+        Assert.True(game.PlayUntil(() => game.screen.resultShown, 23, 300f));
+        Assert.False(game.director.finished);
+        Assert.Equal(2, game.director.shelf.RecentRuns().Count);
     }
 
     [Fact]
