@@ -23,6 +23,9 @@ public sealed class BenchOptions
     /// <summary>The content folder of the game scene; by default the one beside the solution.</summary>
     public string? content { get; private set; }
 
+    /// <summary>With a display rate: measure how smoothly the game in a run is drawn at that rate instead of the frame cost.</summary>
+    public float? smoothRate { get; private set; }
+
     /// <summary>Also counts the runtime's allocation samples by type during the measured frames.</summary>
     public bool allocations { get; private set; }
 
@@ -58,6 +61,9 @@ public sealed class BenchOptions
                     break;
                 case "--scene" when value is StreetScene or GameSceneName or TitleSceneName:
                     options.scene = value;
+                    break;
+                case "--smooth" when TryCount(value, out int hz):
+                    options.smoothRate = hz;
                     break;
                 case "--content" when value != null:
                     options.content = value;

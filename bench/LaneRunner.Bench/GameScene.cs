@@ -30,11 +30,17 @@ public static class GameScene
 
     public static void Frame(HeadlessHost host)
     {
+        ClearPath();
+        host.Step();
+    }
+
+    /// <summary>Puts away the obstacles just ahead of the runner, so the run goes on.</summary>
+    public static void ClearPath()
+    {
         if (Controller.instace is { } runner && PatternSystem.instance is { loadingComplete: true } track)
         {
             ClearPath(track, runner.transform.position.z);
         }
-        host.Step();
     }
 
     private static void ClearPath(PatternSystem track, float runnerZ)

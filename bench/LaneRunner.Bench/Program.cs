@@ -5,12 +5,23 @@ using LaneRunner.Platform;
 
 // Steps a headless engine through a run-shaped scene, or the real game in a run, and reports
 // what a frame costs.
-// Usage: LaneRunner.Bench [--scene street|game|title] [--frames N] [--warmup N] [--items N] [--content DIR] [--allocations] [--out FILE]
+// With --smooth HZ it measures instead how smoothly a run is drawn at that display rate.
+// Usage: LaneRunner.Bench [--scene street|game|title] [--frames N] [--warmup N] [--items N] [--content DIR] [--allocations] [--smooth HZ] [--out FILE]
 var options = BenchOptions.Parse(args);
 if (options == null)
 {
-    Console.Error.WriteLine("usage: LaneRunner.Bench [--scene street|game|title] [--frames N] [--warmup N] [--items N] [--content DIR] [--allocations] [--out FILE]");
+    Console.Error.WriteLine("usage: LaneRunner.Bench [--scene street|game|title] [--frames N] [--warmup N] [--items N] [--content DIR] [--allocations] [--smooth HZ] [--out FILE]");
     return 2;
+}
+if (options.smoothRate is float rate)
+{
+    string smooth = Smoothness.Run(options, rate, out bool stutters);
+    Console.Write(smooth);
+    if (options.output != null)
+    {
+        File.WriteAllText(options.output, smooth);
+    }
+    return stutters ? 1 : 0;
 }
 
 bool game = options.scene != BenchOptions.StreetScene;

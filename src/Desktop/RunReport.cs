@@ -15,6 +15,7 @@ public static class RunReport
         {
             writer.WriteStartObject();
             writer.WriteNumber("frames", engine.time.frameCount);
+            writer.WriteNumber("drawnFrames", engine.time.drawnFrameCount);
             game.WriteReport(writer);
             writer.WriteEndObject();
         }

@@ -70,6 +70,16 @@ public sealed class LiveGame : IDisposable
         }
     }
 
+    /// <summary>
+    /// Waits until the window has drawn a few frames after the report last read, so a grab shows
+    /// what that report said rather than a frame drawn before it.
+    /// </summary>
+    public void WaitForDrawing(int frames = 3)
+    {
+        double drawn = Number(State(), "drawnFrames");
+        WaitFor(s => Number(s, "drawnFrames") >= drawn + frames, $"{frames} more frames drawn");
+    }
+
     public JsonElement WaitForScreen(string screen, double seconds = 15) =>
         WaitFor(s => Text(s, "screen") == screen, "the " + screen + " screen", seconds);
 

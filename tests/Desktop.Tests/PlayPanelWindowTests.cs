@@ -145,11 +145,15 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
         return LiveGame.Start(folder.path, folder.File("report.json"), Seed, null, extra);
     }
 
-    private Picture Grab(LiveGame game, string name) => Display.GrabWindow(game.window, folder.File(name + ".png"));
+    private Picture Grab(LiveGame game, string name)
+    {
+        game.WaitForDrawing();
+        return Display.GrabWindow(game.window, folder.File(name + ".png"));
+    }
 
     private void SplashThenTitle(LiveGame game)
     {
-        game.WaitFor(s => LiveGame.Text(s, "screen") == "Splash" && LiveGame.Number(s, "frames") >= 3, "the splash drawn");
+        game.WaitFor(s => LiveGame.Text(s, "screen") == "Splash" && LiveGame.Number(s, "drawnFrames") >= 3, "the splash drawn");
         var splash = Grab(game, "splash");
         Assert.True(Looks.Near(splash.At(40, splash.height / 2), Looks.SplashBlue, 12), $"the splash background is {splash.At(40, splash.height / 2)}");
         var title = game.WaitFor(s => LiveGame.Text(s, "screen") == "Title" && ShowsJust(s, TitleButtons), "the title");

@@ -77,7 +77,7 @@ public sealed class RunWindowTests : IDisposable
     private void SplashFillsItsBarThenTheTitleComes(LiveGame game)
     {
         // A few frames in, so the grab sees the splash drawn rather than the window's first blank frame.
-        var splashState = game.WaitFor(s => LiveGame.Text(s, "screen") == "Splash" && LiveGame.Number(s, "frames") >= 3, "the splash drawn");
+        var splashState = game.WaitFor(s => LiveGame.Text(s, "screen") == "Splash" && LiveGame.Number(s, "drawnFrames") >= 3, "the splash drawn");
         var splash = Display.Grab(folder.File("splash.png"));
         Assert.True(Looks.Near(splash.At(40, 40), Looks.SplashBlue, 12), $"the splash background is {splash.At(40, 40)}");
         Assert.True(splash.Count(320, 390, 960, 410, p => Looks.Near(p, Looks.Gold)) > 0 || LiveGame.Number(splashState, "loadingPercent") < 5,

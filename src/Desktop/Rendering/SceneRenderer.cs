@@ -13,9 +13,10 @@ namespace LaneRunner.Desktop.Rendering;
 /// frame costs a handful of draw calls however many objects the street holds; the street's
 /// textures share one atlas, so lit, unlit and see-through parts make three batches in all.
 /// A renderer that has not moved keeps last frame's vertices. The runner gets a round
-/// shadow. The game's world is left-handed (x to the runner's right) and GL is right-handed,
-/// so the whole world is drawn mirrored in x; the mirror turns triangle winding round, hence
-/// front-face culling while the scene is drawn.
+/// shadow. Objects and the camera are placed between the game's last two steps
+/// (<see cref="StepPoses"/>). The game's world is left-handed (x to the runner's right) and
+/// GL is right-handed, so the whole world is drawn mirrored in x; the mirror turns triangle
+/// winding round, hence front-face culling while the scene is drawn.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -38,6 +39,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes meshes = new();
     private readonly WorldShader shader = new();
     private readonly TextureCache textures;
+    private readonly StepPoses poses;
     private readonly TextureAtlas atlas = new();
     private readonly List<WorldBatch> batches = [];
     private readonly Dictionary<MeshRenderer, RendererVertices> made = [];
@@ -51,9 +53,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Vector3 lookDirection;
     private float drawDistance;
 
-    public SceneRenderer(TextureCache textures, Log log)
+    public SceneRenderer(TextureCache textures, StepPoses poses, Log log)
     {
         this.textures = textures;
+        this.poses = poses;
         material = LoadMaterialDefault();
         material.Shader = shader.shader;
         if (!shader.isValid)
@@ -76,7 +79,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             return false;
         }
         ClearBackground(ColorConvert.ToRaylib(camera.backgroundColor));
-        var view = ViewOf(camera);
+        var eyeWorld = poses.WorldOf(camera.transform);
+        eye = eyeWorld.Translation;
+        lookDirection = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, eyeWorld));
+        var view = ViewOf(camera, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, eyeWorld)));
         var screen = engine.screen;
         DrawSky(camera, screen);
         SetCulling(camera, screen);
@@ -108,9 +114,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// Deepens the background toward the top of the sky. At the horizon it keeps the camera's
     /// background colour, which is what the fog fades the far street into.
     /// </summary>
-    private static void DrawSky(Camera camera, Screen screen)
+    private void DrawSky(Camera camera, Screen screen)
     {
-        float pitchDown = MathF.Asin(Math.Clamp(-camera.transform.forward.y, -1f, 1f));
+        float pitchDown = MathF.Asin(Math.Clamp(-lookDirection.Y, -1f, 1f));
         float halfHeight = screen.height / 2f;
         float horizon = halfHeight - MathF.Tan(pitchDown) * halfHeight / MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
         if (horizon <= 0f)
@@ -122,15 +128,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawRectangleGradientV(0, 0, screen.width, (int)MathF.Min(horizon, screen.height), ColorConvert.ToRaylib(zenith), ColorConvert.ToRaylib(background));
     }
 
-    private static Camera3D ViewOf(Camera camera)
+    private Camera3D ViewOf(Camera camera, Vector3 up)
     {
-        var t = camera.transform;
-        var position = Mirrored(t.position);
+        var position = Mirrored(eye);
         return new Camera3D
         {
             Position = position,
-            Target = position + Mirrored(t.forward),
-            Up = Mirrored(t.up),
+            Target = position + Mirrored(lookDirection),
+            Up = Mirrored(up),
             FovY = camera.fieldOfView,
             Projection = CameraProjection.Perspective,
         };
@@ -139,8 +144,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     // Beyond the end of a fog that matches the sky, an object is drawn in the sky's colour: leave it out.
     private void SetCulling(Camera camera, Screen screen)
     {
-        eye = Numeric(camera.transform.position);
-        lookDirection = Numeric(camera.transform.forward);
         bool fogHides = screen.fog && screen.fogColor == camera.backgroundColor;
         drawDistance = fogHides ? MathF.Min(screen.fogEnd, camera.farClip) : camera.farClip;
     }
@@ -167,7 +170,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (objects[i].tag == RunnerTag && objects[i].activeInHierarchy)
             {
-                GatherShadow(objects[i].transform.position);
+                GatherShadow(poses.PositionOf(objects[i].transform));
             }
             var components = objects[i].Components;
             for (int c = 0; c < components.Count; c++)
@@ -184,7 +187,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void Gather(MeshRenderer r) => Gather(r, r.transform.localToWorldMatrix);
+    private void Gather(MeshRenderer r) => Gather(r, poses.WorldOf(r.transform));
 
     /// <summary>A soft round shadow on the street under the runner: smaller and fainter the higher it jumps.</summary>
     private void GatherShadow(Vec3 feet)
@@ -394,8 +397,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static byte Channel(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
-    private static Vector3 Numeric(Vec3 v) => new(v.x, v.y, v.z);
-
-    private static Vector3 Mirrored(Vec3 v) => new(-v.x, v.y, v.z);
+    private static Vector3 Mirrored(Vector3 v) => new(-v.X, v.Y, v.Z);
 
 }

@@ -33,6 +33,7 @@ public sealed class LiveReport(string path, float interval, IGame game)
         {
             writer.WriteStartObject();
             writer.WriteNumber("frames", engine.time.frameCount);
+            writer.WriteNumber("drawnFrames", engine.time.drawnFrameCount);
             writer.WriteNumber("time", engine.time.time);
             game.WriteReport(writer);
             WriteObstacleAhead(writer, engine);

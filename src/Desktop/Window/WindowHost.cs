@@ -9,15 +9,14 @@ using static Raylib_cs.Raylib;
 namespace LaneRunner.Desktop.Window;
 
 /// <summary>
-/// The game in a raylib window: the engine stepped with the frame time, then the 3D scene,
-/// the retained UI and the immediate-mode GUI drawn on top, with sound through the audio device.
+/// The game in a raylib window: the engine run in fixed steps paid for by the frame time, then
+/// the 3D scene drawn between the last two steps, the retained UI and the immediate-mode GUI
+/// on top, with sound through the audio device.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
     public const string Title = "LaneRunner";
 
-    // After a stall (a dragged window, a breakpoint) one frame must not leap the game ahead.
-    private const float MaxFrameTime = 0.1f;
     private const int FallbackRefreshRate = 60;
 
     private static volatile bool quitRequested;
@@ -26,6 +25,7 @@ public sealed class WindowHost : IDisposable
     private readonly Log log;
     private readonly IAudioBackend audio;
     private readonly TextureCache textures = new();
+    private readonly StepPoses poses = new();
     private readonly FontSet fonts;
     private readonly TextPainter text;
     private readonly SceneRenderer scene;
@@ -44,7 +44,7 @@ public sealed class WindowHost : IDisposable
         audio = OpenAudio(log);
         fonts = new FontSet(log);
         text = new TextPainter(fonts);
-        scene = new SceneRenderer(textures, log);
+        scene = new SceneRenderer(textures, poses, log);
         ui = new UiRenderer(textures, text);
         gui = new GuiRenderer(textures, text);
         stats = options.stats ? new FrameStats() : null;
@@ -66,11 +66,12 @@ public sealed class WindowHost : IDisposable
         };
         using var host = new WindowHost(options, log);
         var tourInput = options.screenshotDir != null ? new TourInput(new RaylibInput()) : null;
+        var input = new FrameInput(tourInput ?? (IInputSource)new RaylibInput());
         var engine = new Engine(new EngineOptions
         {
             settings = settings,
             audio = host.audio,
-            input = tourInput ?? (IInputSource)new RaylibInput(),
+            input = input,
             screenWidth = GetScreenWidth(),
             screenHeight = GetScreenHeight(),
             seed = options.seed ?? Environment.TickCount,
@@ -85,7 +86,7 @@ public sealed class WindowHost : IDisposable
             host.liveReport = new LiveReport(options.reportFile!, every, game);
         }
         game.Build(engine);
-        host.Loop(engine);
+        host.Loop(engine, new FixedStepper(engine, input, host.poses), input);
         engine.Shutdown();
         host.stats?.Report(log);
         if (options.reportFile != null)
@@ -163,7 +164,7 @@ public sealed class WindowHost : IDisposable
         quitRequested = true;
     }
 
-    private void Loop(Engine engine)
+    private void Loop(Engine engine, FixedStepper stepper, FrameInput input)
     {
         while (!WindowShouldClose() && !quitRequested)
         {
@@ -174,13 +175,13 @@ public sealed class WindowHost : IDisposable
             }
             ApplyFrameRate(engine.screen.targetFrameRate);
             tour?.Advance();
-            engine.Step(MathF.Min(GetFrameTime(), MaxFrameTime), GetTime());
+            stepper.Advance(GetFrameTime(), GetTime());
             liveReport?.Tick(engine);
             BeginDrawing();
             scene.Draw(engine);
             ui.Draw(engine.ui);
             gui.Draw(engine.gui.Commands);
-            TakeScreenshots(engine);
+            TakeScreenshots(engine, input);
             stats?.EndFrame(scene.meshDraws);
             EndDrawing();
             text.EndFrame();
@@ -191,7 +192,7 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    private void TakeScreenshots(Engine engine)
+    private void TakeScreenshots(Engine engine, FrameInput input)
     {
         if (!screenshotTaken && options.screenshotFile != null && engine.time.time >= options.screenshotAfter)
         {
@@ -199,7 +200,8 @@ public sealed class WindowHost : IDisposable
             Screenshot.Save(options.screenshotFile, log);
         }
         tour?.Capture(log);
-        if (engine.input.GetKeyDown(Key.F12))
+        // Read from the frame's own input: the frame may have run no step, or several.
+        if (input.WentDown(Key.F12))
         {
             Screenshot.Save(Screenshot.NextPlayerFile(), log);
         }

@@ -5,8 +5,8 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Services;
 
 /// <summary>
-/// A frames-per-second readout: red below 10, yellow up to 20, green above. F3 shows and
-/// hides it; it starts hidden and keeps measuring either way.
+/// A readout of frames drawn per second (not game steps): red below 10, yellow up to 20,
+/// green above. F3 shows and hides it; it starts hidden and keeps measuring either way.
 /// </summary>
 public sealed class HUDFPS : Component
 {
@@ -56,10 +56,10 @@ public sealed class HUDFPS : Component
     {
         while (true)
         {
-            long frames = time.frameCount;
+            long frames = time.drawnFrameCount;
             double started = time.realtimeSinceStartup;
             yield return Wait();
-            FramesPerSec = RateOf(time.frameCount - frames, time.realtimeSinceStartup - started);
+            FramesPerSec = RateOf(time.drawnFrameCount - frames, time.realtimeSinceStartup - started);
             Label(FramesPerSec);
         }
     }

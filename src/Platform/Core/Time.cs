@@ -8,6 +8,7 @@ public sealed class Time
     private int recentCount;
     private int recentNext;
     private double elapsed;
+    private bool drawnApart;
 
     /// <summary>
     /// Frame times are floats, so a sum of them can fall a rounding error short of a wait it
@@ -42,6 +43,12 @@ public sealed class Time
     /// <summary>Frames begun since start; the first frame is 1.</summary>
     public long frameCount { get; private set; }
 
+    /// <summary>
+    /// Frames the host has drawn since start. A host that steps the game in fixed steps counts
+    /// them apart; otherwise every frame is one drawn frame.
+    /// </summary>
+    public long drawnFrameCount { get; private set; }
+
     /// <summary>Seconds of real time since start, as the host reports it.</summary>
     public double realtimeSinceStartup { get; private set; }
 
@@ -52,6 +59,10 @@ public sealed class Time
         deltaTime = delta;
         elapsed += delta;
         frameCount++;
+        if (!drawnApart)
+        {
+            drawnFrameCount++;
+        }
         realtimeSinceStartup = realTime;
         recent[recentNext] = delta;
         recentNext = (recentNext + 1) % SmoothingFrames;
@@ -64,6 +75,10 @@ public sealed class Time
         }
         smoothDeltaTime = sum / recentCount;
     }
+
+    internal void CountDrawnFramesApart() => drawnApart = true;
+
+    internal void CountDrawnFrame() => drawnFrameCount++;
 
     /// <summary>True once game time has reached the moment, allowing for float frame times.</summary>
     internal bool HasReached(double moment) => elapsed >= moment - WaitTolerance;

@@ -57,6 +57,23 @@ public sealed class DiagnosticsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void In_fixed_steps_it_counts_drawn_frames_not_steps(int rate)
+    {
+        var stepper = new FixedStepper(host.engine, null, null);
+        double realTime = host.engine.time.realtimeSinceStartup;
+        for (int i = 0; i < 2 * rate; i++)
+        {
+            realTime += 1.0 / rate;
+            stepper.Advance(1f / rate, realTime);
+        }
+
+        Assert.Equal(rate, fps.FramesPerSec);
+    }
+
+    [Theory]
     [InlineData(19, 2.0, 10, "yellow")]
     [InlineData(39, 2.0, 20, "green")]
     [InlineData(21, 2.0, 10, "yellow")]
