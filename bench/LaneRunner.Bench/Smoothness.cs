@@ -40,7 +40,7 @@ public static class Smoothness
         double realTime = 0;
         for (int i = 0; i < warmup + frames; i++)
         {
-            GameScene.ClearPath();
+            GameScene.RestartAfterResult();
             realTime += frameTime;
             long start = Stopwatch.GetTimestamp();
             stepper.Advance(frameTime, realTime);

@@ -9,6 +9,7 @@ public static class CommandLine
         "usage: lanerunner [--width W] [--height H] [--fullscreen] [--data-dir DIR] [--content DIR] [--seed N]\n" +
         "                  [--headless --frames N] [--report FILE] [--play] [--demo] [--screenshot-after SECONDS FILE]\n" +
         "                  [--quit-after SECONDS] [--screenshot DIR] [--report-every SECONDS] [--stats]\n" +
+        "                  [--autopilot] [--skill K] [--simulate N] [--pattern-sheet DIR] [--watch] [--verbose]\n" +
         "                  [--replay FILE [--headless]] [--help]";
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -73,6 +74,24 @@ public static class CommandLine
                 case "--stats":
                     options.stats = true;
                     break;
+                case "--verbose":
+                    options.verbose = true;
+                    break;
+                case "--autopilot":
+                    options.autopilot = true;
+                    break;
+                case "--skill":
+                    options.skill = Skill(args, ref i);
+                    break;
+                case "--simulate":
+                    options.simulate = PositiveInt(args, ref i);
+                    break;
+                case "--watch":
+                    options.watch = true;
+                    break;
+                case "--pattern-sheet":
+                    options.patternSheet = Value(args, ref i, "a folder");
+                    break;
                 case "--help":
                 case "-h":
                     options.help = true;
@@ -104,6 +123,10 @@ public static class CommandLine
         if (options.screenshotDir != null && (options.headless || options.demo || options.play))
         {
             throw new UsageException("--screenshot tours the game from its splash in a window: not with --headless, --demo or --play");
+        }
+        if (options.simulate is not null && (options.headless || options.demo || options.screenshotDir != null))
+        {
+            throw new UsageException("--simulate runs without a window on its own: not with --headless, --demo or --screenshot");
         }
         if (options.reportEvery is not null && (options.reportFile is null || options.headless))
         {
@@ -139,6 +162,16 @@ public static class CommandLine
         if (value <= 0)
         {
             throw new UsageException($"{option} needs a number above 0, not {value}");
+        }
+        return value;
+    }
+
+    private static float Skill(IReadOnlyList<string> args, ref int i)
+    {
+        string text = Value(args, ref i, "a skill from 0 to 1");
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !(value >= 0f && value <= 1f))
+        {
+            throw new UsageException($"--skill needs a number from 0 to 1, not '{text}'");
         }
         return value;
     }

@@ -46,5 +46,23 @@ public sealed class DesktopOptions
 
     public bool stats { get; set; }
 
+    /// <summary>Every log line on the console, not only warnings and errors.</summary>
+    public bool verbose { get; set; }
+
+    /// <summary>The bot plays instead of the player.</summary>
+    public bool autopilot { get; set; }
+
+    /// <summary>The bot's skill, 0 to 1.</summary>
+    public float skill { get; set; } = 1f;
+
+    /// <summary>Play this many bot runs headless and write the difficulty report.</summary>
+    public int? simulate { get; set; }
+
+    /// <summary>Read the content again when a file in its folder changes.</summary>
+    public bool watch { get; set; }
+
+    /// <summary>Draw every item pattern from above into this folder, then quit.</summary>
+    public string? patternSheet { get; set; }
+
     public bool help { get; set; }
 }

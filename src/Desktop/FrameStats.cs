@@ -45,11 +45,12 @@ public sealed class FrameStats
         }
     }
 
-    public void Report(Log log)
+    /// <summary>Prints the figures: asked for on the command line, they go to the console whatever the log shows.</summary>
+    public void Report(TextWriter output)
     {
         if (samples == 0)
         {
-            log.Info($"Frame stats: only {frames} frames, too few to measure (the first {WarmUpFrames} warm up)");
+            output.WriteLine($"Frame stats: only {frames} frames, too few to measure (the first {WarmUpFrames} warm up)");
             return;
         }
         double seconds = Stopwatch.GetElapsedTime(firstCounted).TotalSeconds;
@@ -58,7 +59,7 @@ public sealed class FrameStats
         float p50 = sorted[samples / 2];
         float p99 = sorted[Math.Min(samples - 1, samples * 99 / 100)];
         double bytesPerFrame = (double)(bytesNow - bytesAtWarmUp) / samples;
-        log.Info($"Frame stats: {samples} frames after warm-up, {samples / seconds:0.0} fps, " +
+        output.WriteLine($"Frame stats: {samples} frames after warm-up, {samples / seconds:0.0} fps, " +
                  $"frame work p50 {p50:0.00} ms, p99 {p99:0.00} ms, {bytesPerFrame:0.##} managed bytes per frame, " +
                  $"{GC.CollectionCount(0) - gcAtWarmUp} gen-0 collections, {(double)meshDraws / samples:0} meshes drawn per frame");
     }

@@ -13,11 +13,11 @@ public static class HeadlessRunner
     private const int LoadingSeconds = 60;
 
     /// <summary>Runs the game; the exit code: 0, or 1 when a replay did not reach the same end.</summary>
-    public static int Run(DesktopOptions options, IGame game, ISettingsStore settings, RunRecording? replay)
+    public static int Run(DesktopOptions options, IGame game, ISettingsStore settings, string? logFolder, RunRecording? replay)
     {
         var host = new HeadlessHost(options.seed ?? Environment.TickCount, options.width, options.height, settings);
         var engine = host.engine;
-        ConsoleLog.Attach(engine.log);
+        ConsoleLog.Attach(engine.log, options.verbose, logFolder);
         game.Build(engine);
         int code = replay != null ? PlayBack(host, replay, options.frames) : Step(host, options.frames ?? 0);
         engine.Shutdown();

@@ -52,40 +52,55 @@ public static class Program
 
     private static int Run(DesktopOptions options)
     {
+        if (options.patternSheet is { } sheets)
+        {
+            foreach (string file in PatternSheet.Write(GameContent.Load(ContentFolder(options)), sheets))
+            {
+                Console.WriteLine(file);
+            }
+            return 0;
+        }
+        if (options.simulate is { } runs)
+        {
+            return Simulation.Run(options, ContentFolder(options), runs);
+        }
+        // A replay that cannot be played is refused before anything is written.
         var replay = options.replayFile != null ? ReplayFile.Load(options.replayFile) : null;
         var game = MakeGame(options, replay);
+        string? replayWarning = replay != null && game is LaneRunnerGame played ? CheckReplay(played, replay, options.replayFile!) : null;
         var log = new Log();
-        ConsoleLog.Attach(log);
-        if (replay != null && game is LaneRunnerGame played)
-        {
-            CheckReplay(played, replay, options.replayFile!, log);
-        }
-        var settings = SettingsFor(options, log);
         if (options.headless)
         {
-            return HeadlessRunner.Run(options, game, settings, replay);
+            ConsoleLog.Attach(log, options.verbose, null);
+            WarnOfReplay(log, replayWarning);
+            return HeadlessRunner.Run(options, game, SettingsFor(options, log), LogFolder(options), replay);
         }
+        ConsoleLog.Attach(log, options.verbose, LogFolder(options));
+        WarnOfReplay(log, replayWarning);
+        var settings = SettingsFor(options, log);
         return WindowHost.Run(options, game, settings, log);
     }
 
-    private static void CheckReplay(LaneRunnerGame game, RunRecording replay, string file, Log log)
+    private static void WarnOfReplay(Log log, string? warning)
+    {
+        if (warning != null)
+        {
+            log.Warning(warning);
+        }
+    }
+
+    /// <summary>The warning a replay from another build gets; a replay that cannot be played throws, naming its file.</summary>
+    private static string? CheckReplay(LaneRunnerGame game, RunRecording replay, string file)
     {
         try
         {
-            if (game.CheckReplay(replay) is { } warning)
-            {
-                log.Warning("replay " + file + ": " + warning);
-            }
+            return game.CheckReplay(replay) is { } warning ? "replay " + file + ": " + warning : null;
         }
         catch (ReplayException e)
         {
             throw new ReplayException("replay " + file + ": " + e.Message);
         }
     }
-
-    /// <summary>Finished runs are kept beside the progress; a screen tour on throwaway progress keeps none.</summary>
-    private static string? ReplayFolder(DesktopOptions options) =>
-        options.screenshotDir != null && options.dataDir == null ? null : options.dataDir ?? FileSettingsStore.DefaultFolder();
 
     /// <summary>The saved progress; a screen tour without --data-dir plays on a throwaway one, never the player's.</summary>
     private static ISettingsStore SettingsFor(DesktopOptions options, Log log)
@@ -97,15 +112,27 @@ public static class Program
         return new FileSettingsStore(options.dataDir ?? FileSettingsStore.DefaultFolder(), log);
     }
 
+    /// <summary>The data folder, which keeps the log of the last launch and the finished runs; none for a tour on throwaway progress.</summary>
+    private static string? LogFolder(DesktopOptions options) =>
+        options.screenshotDir != null && options.dataDir == null ? null : options.dataDir ?? FileSettingsStore.DefaultFolder();
+
     private static IGame MakeGame(DesktopOptions options, RunRecording? replay)
     {
         if (options.demo)
         {
             return new DemoGame();
         }
-        string content = options.contentDir ?? ContentLocator.DefaultFolder(AppContext.BaseDirectory);
-        return new LaneRunnerGame(Path.GetFullPath(content), new GameStart(options.play || replay != null, replay, ReplayFolder(options)));
+        bool window = !options.headless && options.screenshotDir == null;
+        var start = new GameStart(options.play || replay != null, options.autopilot, options.skill, attract: window, botSeed: options.seed ?? 1, watch: options.watch)
+        {
+            replay = replay,
+            replayFolder = LogFolder(options),
+        };
+        return new LaneRunnerGame(ContentFolder(options), start);
     }
+
+    private static string ContentFolder(DesktopOptions options) =>
+        Path.GetFullPath(options.contentDir ?? ContentLocator.DefaultFolder(AppContext.BaseDirectory));
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }

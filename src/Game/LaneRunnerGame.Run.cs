@@ -22,6 +22,7 @@ public sealed partial class LaneRunnerGame
         }
         writer.WriteString("lane", runner.positionStand.ToString());
         writer.WriteNumber("runnerZ", runner.transform.position.z);
+        writer.WriteNumber("runnerY", runner.transform.position.y);
         writer.WriteStartArray("powerUps");
         WritePowerUp(writer, "sprint", runner.timeSprint);
         WritePowerUp(writer, "magnet", runner.timeMagnet);

@@ -13,13 +13,19 @@ public sealed partial class LaneRunnerGame : IGame
 
     /// <summary>Reads and checks the content; bad content throws before anything runs.</summary>
     public LaneRunnerGame(string contentFolder, GameStart start)
+        : this(GameContent.Load(contentFolder), start)
     {
-        content = GameContent.Load(contentFolder);
-        this.start = start with { contentHash = ContentHash.Of(contentFolder) };
+    }
+
+    /// <summary>The game on content already read, for many runs of the same content.</summary>
+    public LaneRunnerGame(GameContent content, GameStart start)
+    {
+        this.content = content;
+        this.start = start;
     }
 
     /// <summary>The fingerprint of the content this game was built from.</summary>
-    public byte[] contentHash => start.contentHash;
+    public byte[] ContentFingerprint() => ContentHash.Of(content.folder);
 
     /// <summary>
     /// Refuses a recording this game cannot play the same: other content, or a character the
@@ -27,10 +33,11 @@ public sealed partial class LaneRunnerGame : IGame
     /// </summary>
     public string? CheckReplay(RunRecording run)
     {
-        if (!run.contentHash.AsSpan().SequenceEqual(contentHash))
+        byte[] ours = ContentFingerprint();
+        if (!run.contentHash.AsSpan().SequenceEqual(ours))
         {
             throw new ReplayException("recorded with other content (content " + ReplayFile.ShortHash(run.contentHash)
-                + ", this game's is " + ReplayFile.ShortHash(contentHash) + ")");
+                + ", this game's is " + ReplayFile.ShortHash(ours) + ")");
         }
         if (run.character >= content.characters.Count)
         {
@@ -48,6 +55,8 @@ public sealed partial class LaneRunnerGame : IGame
         WriteTrackReport(writer);
         WriteRunReport(writer);
         WriteScreensReport(writer);
+        WriteSettingsReport(writer);
+        WriteBotReport(writer);
     }
 
     static partial void WriteTrackReport(Utf8JsonWriter writer);
@@ -55,4 +64,7 @@ public sealed partial class LaneRunnerGame : IGame
     static partial void WriteRunReport(Utf8JsonWriter writer);
 
     static partial void WriteScreensReport(Utf8JsonWriter writer);
+
+    static partial void WriteSettingsReport(Utf8JsonWriter writer);
+    static partial void WriteBotReport(Utf8JsonWriter writer);
 }

@@ -25,6 +25,14 @@ public sealed class CommandLineTests
         Assert.Equal((true, 120, "out.json", true), (options.headless, options.frames, options.reportFile, options.play));
     }
 
+    [Fact]
+    public void The_bot_options_land_in_their_fields()
+    {
+        var options = CommandLine.Parse(["--autopilot", "--skill", "0.25", "--simulate", "12", "--watch", "--pattern-sheet", "sheets"]);
+
+        Assert.Equal((true, 0.25f, 12, true, "sheets"), (options.autopilot, options.skill, options.simulate, options.watch, options.patternSheet));
+    }
+
     [Theory]
     [InlineData("--bogus", "unknown option --bogus")]
     [InlineData("stray", "unexpected argument stray")]
@@ -38,6 +46,11 @@ public sealed class CommandLineTests
     [InlineData("--replay run.replay --play", "--replay plays a recorded run: not with --demo, --play or --screenshot")]
     [InlineData("--replay run.replay --screenshot pictures", "--replay plays a recorded run: not with --demo, --play or --screenshot")]
     [InlineData("--quit-after -1", "--quit-after needs a number of seconds (0 or more), not '-1'")]
+    [InlineData("--skill 1.5", "--skill needs a number from 0 to 1, not '1.5'")]
+    [InlineData("--skill NaN", "--skill needs a number from 0 to 1, not 'NaN'")]
+    [InlineData("--simulate 0", "--simulate needs a number above 0, not 0")]
+    [InlineData("--simulate 3 --headless --frames 5", "--simulate runs without a window on its own")]
+    [InlineData("--pattern-sheet", "--pattern-sheet needs a folder")]
     public void A_bad_command_line_is_refused_with_a_message_saying_what_is_wrong(string line, string message)
     {
         var error = Assert.Throws<UsageException>(() => CommandLine.Parse(line.Split(' ')));

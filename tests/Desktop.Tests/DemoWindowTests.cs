@@ -36,7 +36,10 @@ public sealed class DemoWindowTests : IDisposable
         var result = GameProcess.ReadReport(report);
         Assert.Equal(2, result.GetProperty("clicks").GetInt32());
         Assert.Equal(-1, result.GetProperty("lane").GetInt32());
-        Assert.Equal(2, game.StderrCount("Demo button clicked"));
+        // Ordinary log lines go to the log file in the data folder, not to the console.
+        string log = File.ReadAllText(folder.File("lanerunner.log"));
+        Assert.Equal(2, log.Split("Demo button clicked").Length - 1);
+        Assert.Equal(0, game.StderrCount("Demo button clicked"));
     }
 
     [WindowFact]

@@ -20,10 +20,10 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
     private static readonly (int r, int g, int b)[] ButtonColours =
         [Looks.ButtonGreen, Looks.ButtonOrange, Looks.ButtonBlue, Looks.ButtonGrey];
 
-    private static readonly string[] TitleButtons = ["Play", "Shop", "Characters"];
+    private static readonly string[] TitleButtons = ["Play", "Shop", "Characters", "Settings", "Quit"];
 
     // What each panel offers; the in-run display's pause button may stay listed under it.
-    private static readonly string[] PauseButtons = ["Resume", "Restart", "Exit"];
+    private static readonly string[] PauseButtons = ["Resume", "Restart", "Exit", "Settings"];
     private static readonly string[] SaveMeButtons = ["SaveMeUsingGold", "SaveMeUsingWatchVideo", "GiveUp"];
     private static readonly string[] ResultButtons = ["WatchReplay", "Restart", "Exit"];
 
@@ -53,6 +53,9 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
 
         var resumeButton = ButtonBox.Of(paused, "Resume");
         game.Click("Resume");
+        // A 3-2-1 comes first, over the held run.
+        var counting = game.WaitFor(s => s.TryGetProperty("resumeCountdown", out var c) && c.GetBoolean(), "the countdown after resume");
+        Assert.Equal(Distance(paused), Distance(counting));
         var resumed = game.WaitFor(s => ShowsJust(s, ["Pause"]) && Distance(s) > Distance(paused) + 1,
             "the run to go on after resume");
         var resumedPicture = Grab(game, "resumed");

@@ -17,7 +17,7 @@ public sealed class ReplayWindowTests : IDisposable
     {
         string report = folder.File("report.json");
         string content = ContentDrawnAt(frameRate);
-        using (var game = LiveGame.Start(folder.path, report, Seed, null, "--play", "--content", content))
+        using (var game = LiveGame.Start(folder.path, report, Seed, null, "--play", "--content", content, "--verbose"))
         {
             game.WaitFor(s => LiveGame.Text(s, "screen") == "Game" && LiveGame.Number(s, "runnerZ") > 0, "the runner to cross the start line", 30);
             foreach (string key in new[] { "d", "w", "a", "s", "a", "w", "d" })

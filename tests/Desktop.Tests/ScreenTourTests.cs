@@ -24,6 +24,9 @@ public sealed class ScreenTourTests : IDisposable
             "splash.png shows no filling progress bar");
         var title = Picture.Load(Path.Combine(pictures, "title.png"));
         Assert.True(Looks.Share(title, 640, 632, 120, 35, p => Looks.Near(p, Looks.ButtonGreen)) > 0.7, "title.png has no play button");
+        var settings = Picture.Load(Path.Combine(pictures, "settings.png"));
+        Assert.True(Looks.Share(settings, 640, 642, 110, 25, p => Looks.Near(p, Looks.ButtonGrey)) > 0.7, "settings.png has no Back button");
+        Assert.True(Looks.Share(settings, 1100, 173, 100, 15, p => Looks.Near(p, Looks.ButtonBlue)) > 0.6, "settings.png has no key buttons");
         var shop = Picture.Load(Path.Combine(pictures, "shop.png"));
         Assert.True(Looks.Share(shop, 640, 634, 120, 30, p => Looks.Near(p, Looks.ButtonOrange)) > 0.7, "shop.png offers nothing to buy");
         Assert.True(shop.Count(560, 260, 720, 360, Looks.IsMiraPurple) > 2000, "shop.png does not show the character for sale");

@@ -20,7 +20,12 @@ public sealed unsafe class TextPainter
     /// Draws the text inside the rectangle, aligned across it and placed at its top or middle.
     /// An empty rectangle is a point: the text starts, centres or ends there.
     /// </summary>
-    public void Draw(string text, Rect rect, float size, RlColor color, TextAlign align, VerticalPlacement vertical, bool shadow)
+    /// <remarks>
+    /// With a <paramref name="fitFloor"/>, text too wide for the rectangle is made smaller, but
+    /// never below that size: enlarged text grows only as far as its room allows.
+    /// </remarks>
+    public void Draw(string text, Rect rect, float size, RlColor color, TextAlign align, VerticalPlacement vertical, bool shadow,
+        float fitFloor = 0f)
     {
         if (text.Length == 0 || color.A == 0 || size < 1f)
         {
@@ -33,6 +38,13 @@ public sealed unsafe class TextPainter
         {
             var s = (sbyte*)p;
             Vector2 extent = MeasureTextEx(font, s, size, spacing);
+            if (fitFloor > 0f && rect.width > 0f && extent.X > rect.width && size > fitFloor)
+            {
+                size = MathF.Max(fitFloor, size * rect.width / extent.X);
+                font = fonts.For(size);
+                spacing = SpacingFor(size);
+                extent = MeasureTextEx(font, s, size, spacing);
+            }
             float x = align switch
             {
                 TextAlign.Left => rect.x,

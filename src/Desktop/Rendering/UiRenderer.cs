@@ -19,9 +19,12 @@ public sealed class UiRenderer
         this.text = text;
     }
 
+    private float textScale = 1f;
+
     public void Draw(UiSystem ui)
     {
         ui.Layout();
+        textScale = ui.textScale;
         var list = ui.DrawList;
         for (int i = 0; i < list.Count; i++)
         {
@@ -47,6 +50,25 @@ public sealed class UiRenderer
                     break;
             }
         }
+        DrawFocus(ui);
+    }
+
+    private static readonly RlColor FocusRing = new(255, 214, 64, 255);
+
+    /// <summary>A ring round the button the keyboard or pad would press, once they are in use.</summary>
+    private static void DrawFocus(UiSystem ui)
+    {
+        if (!ui.focusVisible || ui.focused is not { } button)
+        {
+            return;
+        }
+        float scale = ScaleOf(button);
+        float gap = 4f * scale;
+        var r = button.screenRect;
+        var ring = new Rectangle(r.x - gap, r.y - gap, r.width + 2 * gap, r.height + 2 * gap);
+        float shorter = MathF.Min(ring.Width, ring.Height);
+        float roundness = shorter > 1f ? MathF.Min(1f, 2f * (button.cornerRadius * scale + gap) / shorter) : 0f;
+        DrawRectangleRoundedLinesEx(ring, roundness, 0, MathF.Max(2f, 4f * scale), FocusRing);
     }
 
     /// <summary>The scale factor of the canvas the element lies under.</summary>
@@ -82,9 +104,10 @@ public sealed class UiRenderer
 
     private void DrawText(Text label, float alpha)
     {
-        float size = label.fontSize * ScaleOf(label);
+        float designed = label.fontSize * ScaleOf(label);
+        float size = designed * textScale;
         text.Draw(label.text, label.screenRect, size, ColorConvert.ToRaylib(label.color, alpha), label.alignment,
-            VerticalPlacement.Middle, label.shadow);
+            VerticalPlacement.Middle, label.shadow, textScale > 1f ? designed : 0f);
     }
 
     private static void DrawSlider(Slider slider, float alpha)

@@ -38,6 +38,7 @@ public sealed class LiveReport(string path, float interval, IGame game)
             game.WriteReport(writer);
             WriteObstacleAhead(writer, engine);
             WriteButtons(writer, engine);
+            WriteWindow(writer, engine);
             writer.WriteEndObject();
         }
         File.Move(temporary, full, overwrite: true);
@@ -57,6 +58,28 @@ public sealed class LiveReport(string path, float interval, IGame game)
         writer.WriteNumber("z", obstacle.transform.position.z);
         writer.WriteString("kind", obstacle.typeItem.ToString());
         writer.WriteEndObject();
+    }
+
+    /// <summary>The window as it is, not as asked: fullscreen, size, focus, and the button the keys would press.</summary>
+    private static void WriteWindow(Utf8JsonWriter writer, Engine engine)
+    {
+        writer.WriteBoolean("windowFullscreen", Raylib_cs.Raylib.IsWindowFullscreen());
+        var position = Raylib_cs.Raylib.GetWindowPosition();
+        writer.WriteNumber("windowX", (int)position.X);
+        writer.WriteNumber("windowY", (int)position.Y);
+        writer.WriteNumber("screenWidth", engine.screen.width);
+        writer.WriteNumber("screenHeight", engine.screen.height);
+        writer.WriteNumber("targetFrameRate", engine.screen.targetFrameRate);
+        writer.WriteBoolean("windowFocused", engine.input.focused);
+        writer.WriteBoolean("padConnected", engine.input.padConnected);
+        if (engine.ui.focusVisible && engine.ui.focused is { } focused)
+        {
+            writer.WriteString("focusedButton", focused.gameObject.name);
+        }
+        else
+        {
+            writer.WriteNull("focusedButton");
+        }
     }
 
     private static void WriteButtons(Utf8JsonWriter writer, Engine engine)

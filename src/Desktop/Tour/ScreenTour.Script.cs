@@ -21,6 +21,12 @@ public sealed partial class ScreenTour
         yield return Until(() => Showing(SceneEnum.Title), "the title screen");
         yield return Seconds(1f);
         Shoot("title.png");
+        yield return Press("Settings");
+        yield return Until(() => SettingsPanel.instance?.isOpen == true, "the settings panel");
+        yield return Seconds(0.5f);
+        Shoot("settings.png");
+        yield return Press("SettingsBack");
+        yield return Until(() => SettingsPanel.instance?.isOpen == false, "the settings panel to close");
         yield return Press("Shop");
         yield return Until(() => Showing(SceneEnum.Shop), "the shop");
         // The next character is for sale: the picture shows its price and the buy button.

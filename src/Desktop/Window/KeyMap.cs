@@ -53,6 +53,14 @@ public static class KeyMap
         keys[(int)Key.RightShift] = KeyboardKey.RightShift;
         keys[(int)Key.LeftControl] = KeyboardKey.LeftControl;
         keys[(int)Key.RightControl] = KeyboardKey.RightControl;
+        keys[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
+        keys[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        keys[(int)Key.Comma] = KeyboardKey.Comma;
+        keys[(int)Key.Period] = KeyboardKey.Period;
+        keys[(int)Key.Slash] = KeyboardKey.Slash;
+        keys[(int)Key.Semicolon] = KeyboardKey.Semicolon;
+        keys[(int)Key.Minus] = KeyboardKey.Minus;
+        keys[(int)Key.Equal] = KeyboardKey.Equal;
         return keys;
     }
 }

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using LaneRunner.Desktop.Audio;
 using LaneRunner.Desktop.Rendering;
 using LaneRunner.Desktop.Tour;
+using LaneRunner.Game.Services;
 using LaneRunner.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -17,7 +18,6 @@ public sealed class WindowHost : IDisposable
 {
     public const string Title = "LaneRunner";
 
-    private const int FallbackRefreshRate = 60;
 
     private static volatile bool quitRequested;
 
@@ -32,12 +32,12 @@ public sealed class WindowHost : IDisposable
     private readonly UiRenderer ui;
     private readonly GuiRenderer gui;
     private readonly FrameStats? stats;
-    private int appliedFrameRate = int.MinValue;
+    private readonly WindowMode windowMode;
     private bool screenshotTaken;
     private ScreenTour? tour;
     private LiveReport? liveReport;
 
-    private WindowHost(DesktopOptions options, Log log)
+    private WindowHost(DesktopOptions options, ISettingsStore settings, Log log)
     {
         this.options = options;
         this.log = log;
@@ -48,6 +48,7 @@ public sealed class WindowHost : IDisposable
         ui = new UiRenderer(textures, text);
         gui = new GuiRenderer(textures, text);
         stats = options.stats ? new FrameStats() : null;
+        windowMode = new WindowMode(settings, log);
     }
 
     /// <summary>Opens the window, runs the game until it is closed, and returns the exit code.</summary>
@@ -64,7 +65,8 @@ public sealed class WindowHost : IDisposable
             e.Cancel = true;
             quitRequested = true;
         };
-        using var host = new WindowHost(options, log);
+        using var host = new WindowHost(options, settings, log);
+        host.windowMode.Restore(options.sizeGiven || options.fullscreen);
         var tourInput = options.screenshotDir != null ? new TourInput(new RaylibInput()) : null;
         var input = new FrameInput(tourInput ?? (IInputSource)new RaylibInput());
         var engine = new Engine(new EngineOptions
@@ -85,10 +87,16 @@ public sealed class WindowHost : IDisposable
         {
             host.liveReport = new LiveReport(options.reportFile!, every, game);
         }
+        if (options.fullscreen)
+        {
+            // Asked for on the command line, fullscreen becomes the player's setting, which F11 then turns off.
+            settings.SetInt(GameSettings.FullscreenKey, 1);
+        }
         game.Build(engine);
         host.Loop(engine, new FixedStepper(engine, input, host.poses), input);
+        host.windowMode.Remember();
         engine.Shutdown();
-        host.stats?.Report(log);
+        host.stats?.Report(Console.Error);
         if (options.reportFile != null)
         {
             RunReport.Write(options.reportFile, engine, game);
@@ -129,6 +137,7 @@ public sealed class WindowHost : IDisposable
             return false;
         }
         SetWindowMinSize(320, 240);
+        RaylibFiles.Install();
         // Escape belongs to the game (pause), not to raylib's quit.
         SetExitKey(KeyboardKey.Null);
         if (options.fullscreen)
@@ -166,14 +175,14 @@ public sealed class WindowHost : IDisposable
 
     private void Loop(Engine engine, FixedStepper stepper, FrameInput input)
     {
-        while (!WindowShouldClose() && !quitRequested)
+        while (!WindowShouldClose() && !quitRequested && !engine.quitRequested)
         {
             stats?.BeginFrame();
             if (IsWindowResized())
             {
                 engine.screen.Resize(GetScreenWidth(), GetScreenHeight());
             }
-            ApplyFrameRate(engine.screen.targetFrameRate);
+            windowMode.Follow(engine.screen);
             tour?.Advance();
             stepper.Advance(GetFrameTime(), GetTime());
             liveReport?.Tick(engine);
@@ -205,17 +214,5 @@ public sealed class WindowHost : IDisposable
         {
             Screenshot.Save(Screenshot.NextPlayerFile(), log);
         }
-    }
-
-    /// <summary>The engine's target, or the display's refresh rate when it asks for none.</summary>
-    private void ApplyFrameRate(int target)
-    {
-        if (target == appliedFrameRate)
-        {
-            return;
-        }
-        appliedFrameRate = target;
-        int refresh = GetMonitorRefreshRate(GetCurrentMonitor());
-        SetTargetFPS(target > 0 ? target : refresh > 0 ? refresh : FallbackRefreshRate);
     }
 }

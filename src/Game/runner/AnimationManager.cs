@@ -11,7 +11,7 @@ namespace LaneRunner.Game.Runner;
 public sealed class AnimationManager : Component
 {
     // A clip past this share of its length counts as finished.
-    private const float ClipEnd = 0.95f;
+    public const float ClipEnd = 0.95f;
     private const float JumpLoopFade = 0.3f;
 
     public AnimationSet run = new();

@@ -1,5 +1,6 @@
 using System.Collections;
 using LaneRunner.Game.Core;
+using LaneRunner.Game.Services;
 using LaneRunner.Game.Track;
 using LaneRunner.Platform;
 
@@ -112,6 +113,11 @@ public sealed class CameraFollow : Component
     /// <summary>Jitters the camera sideways for a moment, then puts it back behind the runner.</summary>
     public IEnumerator ShakeCamera()
     {
+        if (GameSettings.instance is { reducedMotion: true })
+        {
+            shake = false;
+            yield break;
+        }
         float shaken = 0f;
         while (shaken <= ShakeSeconds)
         {

@@ -9,10 +9,22 @@ public sealed partial class Controller
     private const float DiagonalAngle = 45f;
     private const float NearVertical = 89f;
 
-    /// <summary>Keys A, D, W, S: one command per press.</summary>
+    // Left, Right, Jump and Roll: the actions that steer the runner.
+    private const int RunActions = 4;
+
+    /// <summary>When each run action was last pressed, so the newest of the keys held wins.</summary>
+    private readonly long[] pressedAt = new long[RunActions];
+
+    /// <summary>
+    /// The bound keys and the gamepad. A press arms the routine; while armed, the newest
+    /// pressed of the command keys still held gives its command, once, and disarms it. A key
+    /// held down therefore neither repeats nor keeps a newer press from acting.
+    /// </summary>
     public void KeyInput()
     {
-        if (input.anyKeyDown)
+        var keys = PlayerInput.Bindings;
+        NotePresses(keys);
+        if (input.anyKeyDown || input.anyPadButtonDown)
         {
             activeInput = true;
         }
@@ -26,12 +38,37 @@ public sealed partial class Controller
             directInput = DirectionInput.Null;
             return;
         }
-        var command = HeldKeyCommand();
+        var command = NewestHeldCommand(keys);
         if (command != DirectionInput.Null)
         {
             directInput = command;
             activeInput = false;
         }
+    }
+
+    /// <summary>Stamps each run action pressed this frame; of two in one frame, lanes come before jump, jump before roll.</summary>
+    private void NotePresses(KeyBindings keys)
+    {
+        for (int i = 0; i < RunActions; i++)
+        {
+            if (PlayerInput.Pressed(input, keys, (GameAction)i))
+            {
+                pressedAt[i] = time.frameCount * RunActions + (RunActions - 1 - i);
+            }
+        }
+    }
+
+    private DirectionInput NewestHeldCommand(KeyBindings keys)
+    {
+        int newest = -1;
+        for (int i = 0; i < RunActions; i++)
+        {
+            if (PlayerInput.Held(input, keys, (GameAction)i) && (newest < 0 || pressedAt[i] > pressedAt[newest]))
+            {
+                newest = i;
+            }
+        }
+        return newest < 0 ? DirectionInput.Null : PlayerInput.CommandOf((GameAction)newest);
     }
 
     /// <summary>A swipe of the primary pointer, judged against where the touch began.</summary>
@@ -79,9 +116,14 @@ public sealed partial class Controller
         {
             return a >= DiagonalAngle ? DirectionInput.Down : a <= -DiagonalAngle ? DirectionInput.Up : DirectionInput.Left;
         }
-        if (dx > 0f && dy > SwipeDistance)
+        // A drag straight up or down has no angle to judge, only its direction.
+        if (dx >= 0f && dy > SwipeDistance)
         {
             return DirectionInput.Up;
+        }
+        if (dx == 0f && dy < -SwipeDistance)
+        {
+            return DirectionInput.Down;
         }
         if (dx < 0f && dy > SwipeDistance && a >= -NearVertical)
         {
@@ -96,22 +138,5 @@ public sealed partial class Controller
             return DirectionInput.Down;
         }
         return DirectionInput.Null;
-    }
-
-    private DirectionInput HeldKeyCommand()
-    {
-        if (input.GetKey(Key.A))
-        {
-            return DirectionInput.Left;
-        }
-        if (input.GetKey(Key.D))
-        {
-            return DirectionInput.Right;
-        }
-        if (input.GetKey(Key.W))
-        {
-            return DirectionInput.Up;
-        }
-        return input.GetKey(Key.S) ? DirectionInput.Down : DirectionInput.Null;
     }
 }

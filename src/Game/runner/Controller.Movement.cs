@@ -4,16 +4,16 @@ namespace LaneRunner.Game.Runner;
 
 public sealed partial class Controller
 {
-    private const float LaneX = 1.8f;
-    private const float LaneTolerance = 0.05f;
+    public const float LaneX = 1.8f;
+    public const float LaneTolerance = 0.05f;
     private const float SideHitEdge = 1.75f;
-    private const float SideSpeed = 6f;
+    public const float SideSpeed = 6f;
     // Large enough for the sideways speed to be reached within one frame at any usual frame rate.
     private const float SteerRate = 500f;
     private const float SnapRate = 6f;
     private const float SecondJumpFactor = 1.15f;
-    private const float QuickGroundFactor = -3f;
-    private const float SideLockSeconds = 1f;
+    public const float QuickGroundFactor = -3f;
+    public const float SideLockSeconds = 1f;
 
     private static readonly Vec3 SteerLeft = new(-SideSpeed, 0f, 0f);
     private static readonly Vec3 SteerRight = new(SideSpeed, 0f, 0f);
@@ -25,8 +25,9 @@ public sealed partial class Controller
         if (characterController!.isGrounded)
         {
             moveDir = Vec3.zero;
-            if (directInput == DirectionInput.Up)
+            if (directInput == DirectionInput.Up || jumpBuffered > 0f)
             {
+                jumpBuffered = 0f;
                 Jump();
                 if (isDoubleJump)
                 {
@@ -36,12 +37,18 @@ public sealed partial class Controller
         }
         else
         {
+            jumpBuffered = Math.Max(0f, jumpBuffered - time.deltaTime);
             if (directInput == DirectionInput.Up)
             {
                 if (jumpSecond)
                 {
                     JumpSeccond();
                     jumpSecond = false;
+                }
+                else
+                {
+                    // Pressed a moment before landing, the jump is kept for the landing.
+                    jumpBuffered = JumpBufferSeconds;
                 }
             }
             else if (directInput == DirectionInput.Down)

@@ -49,6 +49,11 @@ public sealed partial class Controller : Component
 
     private ClipPlayer? clipPlayer;
 
+    /// <summary>Seconds a jump pressed in the air is kept for the landing; counts down while airborne.</summary>
+    private float jumpBuffered;
+
+    private static float JumpBufferSeconds => GameSettings.instance?.jumpBufferSeconds ?? GameSettings.DefaultJumpBufferSeconds;
+
     public Controller()
     {
         speedMove = 5f;
@@ -91,6 +96,7 @@ public sealed partial class Controller : Component
         SetAnimation(animationManager?.RunHandle);
         positionStand = Position.Middle;
         jumpSecond = false;
+        jumpBuffered = 0f;
         isRoll = false;
         isDoubleJump = false;
         isMultiply = false;

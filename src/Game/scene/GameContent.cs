@@ -25,9 +25,15 @@ public sealed partial class GameContent
         var content = new GameContent(folder);
         content.LoadTrack();
         content.LoadRunner();
+        // The fairness proof takes a while: it runs while the rest is read and made.
+        var fairness = Task.Run(() => FairnessCheck.FaultOf(content.track, RunnerMotion.Of(content.runners.tuning)));
         content.LoadItems();
         content.LoadScreens();
         content.LoadSounds();
+        if (fairness.GetAwaiter().GetResult() is { } fault)
+        {
+            throw new ContentException($"{TrackData.ItemsFile}: {fault}");
+        }
         return content;
     }
 

@@ -3,12 +3,16 @@ using LaneRunner.Game.Replay;
 namespace LaneRunner.Game.Scene;
 
 /// <summary>
-/// How the game opens: normally on the splash; <c>play</c> goes straight into a run,
-/// <c>replay</c> plays that recorded run back as the first run. Finished runs are kept in
-/// <c>replayFolder</c> when one is given.
+/// How the game opens: normally on the splash; <c>play</c> goes straight into a run.
+/// <c>autopilot</c> lets the bot play at <c>skill</c> (0..1); <c>attract</c> lets it show a run
+/// on the title after a while without input; <c>watch</c> reads the content folder again when
+/// a file in it changes.
 /// </summary>
-public sealed record GameStart(bool play, RunRecording? replay = null, string? replayFolder = null)
+public sealed record GameStart(bool play, bool autopilot = false, float skill = 1f, bool attract = false, int botSeed = 1, bool watch = false)
 {
-    /// <summary>The content's fingerprint, which every recorded run carries; the game sets it when it reads the content.</summary>
-    public byte[] contentHash { get; init; } = [];
+    /// <summary>A recorded run to play back as the first run.</summary>
+    public RunRecording? replay { get; init; }
+
+    /// <summary>Where finished runs are kept; none when null.</summary>
+    public string? replayFolder { get; init; }
 }

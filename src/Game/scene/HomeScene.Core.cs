@@ -30,7 +30,7 @@ public static partial class HomeScene
     static partial void BuildCore(Engine engine, GameContent content, GameStart start)
     {
         GUI_Calculate.Use(engine.screen);
-        BuildReplay(engine, start);
+        BuildReplay(engine, content, start);
         engine.CreateObject("GameAttribute", null, static obj => obj.AddComponent<GameAttribute>().starterSpeed = StarterSpeed);
         engine.CreateObject("GameData", null, static obj => obj.AddComponent<GameData>());
         engine.CreateObject("GameController", null, static obj =>
@@ -52,12 +52,12 @@ public static partial class HomeScene
     /// The run recorder and its ghost, laid before the run's managers so that each frame they
     /// see the run as it stands before anything else updates it.
     /// </summary>
-    private static void BuildReplay(Engine engine, GameStart start)
+    private static void BuildReplay(Engine engine, GameContent content, GameStart start)
     {
         engine.CreateObject("Replay", null, obj =>
         {
             var director = obj.AddComponent<ReplayDirector>();
-            director.contentHash = start.contentHash;
+            director.contentHash = ContentHash.Of(content.folder);
             if (start.replayFolder != null)
             {
                 director.shelf = new ReplayShelf(start.replayFolder, engine.log);

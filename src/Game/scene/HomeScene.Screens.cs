@@ -15,7 +15,7 @@ public static partial class HomeScene
     static partial void BuildScreens(Engine engine, GameContent content, GameStart start) =>
         ScreenLayout.Build(engine, content, start);
 
-    private static class ScreenLayout
+    private static partial class ScreenLayout
     {
         public const int ScreenOrder = 0;
         public const int CurtainOrder = 200;
@@ -39,10 +39,13 @@ public static partial class HomeScene
             var manager = home.GetComponent<ScenesManager>()!;
             var controller = home.GetComponent<HomeController>()!;
             BuildCurtain(engine, manager, controller);
+            var settings = SettingsLayout.Build(engine);
             manager.scenes.Add(Splash(engine));
             manager.scenes.Add(Title(engine, content, controller, coinIcon));
+            TitleExtras(manager.scenes[^1].objs[0], settings);
             manager.scenes.Add(Shop(engine, content, controller, coinIcon));
             manager.scenes.Add(Game(engine, data.powerUps, coinIcon));
+            PauseExtras(manager.scenes[^1].objs[0], settings);
             manager.scenes.Add(Selection(engine, content, coinIcon));
             manager.start = start.play ? SceneEnum.Game : SceneEnum.Splash;
         }
@@ -253,7 +256,10 @@ public static partial class HomeScene
             var score = Panel(p, "Score", TopLeft, new Vec2(24, 136), new Vec2(280, 56), PanelDark, 12);
             Label(score.transform, "Caption", "Score", 24, Left, new Vec2(14, 0), new Vec2(90, 48), TextAlign.Left);
             play.scoreText = Label(score.transform, "Text", "0", 30, Right, new Vec2(-14, 0), new Vec2(160, 48), TextAlign.Right);
-            play.pauseButton = UiFactory.Button(p, "Pause", "II", 36, TopRight, new Vec2(-24, 70), new Vec2(72, 72), ButtonGrey, play.ClickOnPauseButton).gameObject;
+            // The keys pause a run themselves; the focus stays off this button, so Space and Enter keep to the run.
+            var pause = UiFactory.Button(p, "Pause", "II", 36, TopRight, new Vec2(-24, 70), new Vec2(72, 72), ButtonGrey, play.ClickOnPauseButton);
+            pause.focusable = false;
+            play.pauseButton = pause.gameObject;
             var replay = Label(p, "Replay", "Replay", 34, Top, new Vec2(0, 70), new Vec2(300, 56));
             replay.color = Gold;
             play.replayLabel = replay.gameObject;

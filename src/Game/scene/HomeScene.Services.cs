@@ -9,6 +9,7 @@ public static partial class HomeScene
     /// <summary>The ads host with the local ad services and their look, and the diagnostics overlay.</summary>
     static partial void BuildServices(Engine engine, GameContent content)
     {
+        engine.CreateObject("Settings", null, static o => o.AddComponent<GameSettings>());
         ServiceLayout.BuildAds(engine);
         ServiceLayout.BuildDiagnostics(engine, content.screens.frameRate);
     }

@@ -20,6 +20,7 @@ public static partial class HomeScene
         BuildItems(engine, content);
         BuildScreens(engine, content, start);
         BuildServices(engine, content);
+        BuildBot(engine, content, start);
     }
 
     private static void BuildCamera(Engine engine)

@@ -1,4 +1,5 @@
 using LaneRunner.Game.Items;
+using LaneRunner.Game.Services;
 using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Scene;
@@ -41,9 +42,15 @@ public sealed record PickUpEffectData(string name, float time, float grow, IRead
     {
         var burst = root.engine.CreateObject("Burst", root.transform);
         LookBuilder.Build(burst, look);
+        root.AddComponent<DestroyEffect>().time = time;
+        if (GameSettings.instance is { reducedMotion: true })
+        {
+            // Calmer: the effect shows at its starting size and does not burst outward.
+            burst.transform.localScale = Vec3.one * 0.5f;
+            return;
+        }
         var player = root.AddComponent<ClipPlayer>();
         player.AddClip(burstClip);
         player.Play(BurstClip);
-        root.AddComponent<DestroyEffect>().time = time;
     }
 }

@@ -49,7 +49,11 @@ public sealed partial class CharacterSelection : CharacterCarousel
         AdServices.cached?.CacheRewardedVideo(AdServices.DefaultLocation);
     }
 
-    protected override void OnShown() => SetStyle();
+    protected override void OnShown()
+    {
+        NoteShown();
+        SetStyle();
+    }
 
     /// <summary>Each button's style takes the button's textures as its normal and pressed backgrounds.</summary>
     public void SetStyle()
@@ -124,7 +128,7 @@ public sealed partial class CharacterSelection : CharacterCarousel
         SetNumber(guiLabelPrice, character.price, ref shownPrice);
         Place(guiLabelPrice);
         var rect = ScreenRect(btnBuy.rect);
-        bool clicked = gui.Button(rect, "", guiStyleBtnBuy) && !suspended;
+        bool clicked = gui.Button(rect, "", guiStyleBtnBuy) && !suspended || KeyConfirms;
         gui.Label(rect, BuyCaption, guiStyleBtnBuy);
         if (!clicked)
         {
@@ -155,7 +159,7 @@ public sealed partial class CharacterSelection : CharacterCarousel
             gui.Button(ScreenRect(btnOnSelect.rect), onSelectCaption, guiStyleBtnOnSelect);
             return;
         }
-        if (gui.Button(ScreenRect(btnSelect.rect), selectCaption, guiStyleBtnSelect) && !suspended)
+        if (gui.Button(ScreenRect(btnSelect.rect), selectCaption, guiStyleBtnSelect) && !suspended || KeyConfirms)
         {
             selecCorrect = indexSelect;
             engine.settings.SetInt(GameData.SelectPlayerKey, indexSelect);
@@ -166,15 +170,15 @@ public sealed partial class CharacterSelection : CharacterCarousel
 
     private void ShowNavigation(Gui gui)
     {
-        if (gui.Button(ScreenRect(btnArrowLeft.rect), leftCaption, guiStyleBtnArrowLeft) && !suspended)
+        if (gui.Button(ScreenRect(btnArrowLeft.rect), leftCaption, guiStyleBtnArrowLeft) && !suspended || KeyBrowsesLeft)
         {
             LeftArrow();
         }
-        if (gui.Button(ScreenRect(btnArrowRight.rect), rightCaption, guiStyleBtnArrowRight) && !suspended)
+        if (gui.Button(ScreenRect(btnArrowRight.rect), rightCaption, guiStyleBtnArrowRight) && !suspended || KeyBrowsesRight)
         {
             RightArrow();
         }
-        if (gui.Button(ScreenRect(btnBack.rect), backCaption, guiStyleBtnBack) && !suspended)
+        if (gui.Button(ScreenRect(btnBack.rect), backCaption, guiStyleBtnBack) && !suspended || KeyGoesBack)
         {
             engine.settings.SetInt(GameData.SelectPlayerKey, selecCorrect);
             ScenesManager.instance?.Load(SceneEnum.Title);

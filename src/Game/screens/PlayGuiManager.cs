@@ -15,7 +15,7 @@ namespace LaneRunner.Game.Screens;
 /// save-me offer and the result. Starts a fresh run each time the game screen is shown and
 /// carries out a revival paid with coins or with a rewarded video.
 /// </summary>
-public sealed class PlayGuiManager : Component
+public sealed partial class PlayGuiManager : Component
 {
     private const int MaxRevivals = 4;
     private const int FirstPrice = 400;
@@ -124,6 +124,7 @@ public sealed class PlayGuiManager : Component
         bool watching = Watching;
         Show(replayLabel, watching);
         Show(pauseButton, !watching);
+        PauseByPlayer(run);
     }
 
     public void ClickOnPauseButton()
@@ -134,6 +135,13 @@ public sealed class PlayGuiManager : Component
             return;
         }
         ShowInterstitialThenRequest();
+        OpenPausePanel();
+    }
+
+    /// <summary>The pause panel over a held run, without an advertisement.</summary>
+    private void OpenPausePanel()
+    {
+        StopResumeCountdown();
         log.Info("paused");
         HiddenAllGroup();
         EnableGroup(playGroup);
@@ -146,15 +154,13 @@ public sealed class PlayGuiManager : Component
         }
     }
 
+    /// <summary>Closes the pause panel; the run goes on after a short countdown.</summary>
     public void ClickOnResumeGameButton()
     {
         HiddenAllGroup();
         EnableGroup(playGroup);
         EnableBlackScreen(false);
-        if (GameAttribute.gameAttribute is { } run)
-        {
-            run.pause = false;
-        }
+        StartResumeCountdown();
     }
 
     /// <summary>Gives up: shows the result.</summary>
@@ -163,6 +169,7 @@ public sealed class PlayGuiManager : Component
     public void ClickOnRestartButton()
     {
         CancelCountdown();
+        StopResumeCountdown();
         resultShown = false;
         HiddenAllGroup();
         EnableGroup(playGroup);
@@ -178,6 +185,7 @@ public sealed class PlayGuiManager : Component
     {
         CancelCountdown();
         ReplayDirector.instance?.Abandon();
+        StopResumeCountdown();
         var camera = CameraFollow.instace;
         if (camera != null && camera.target != null)
         {

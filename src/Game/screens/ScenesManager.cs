@@ -1,3 +1,4 @@
+using LaneRunner.Game.Services;
 using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Screens;
@@ -66,7 +67,8 @@ public sealed class ScenesManager : Component
     /// <summary>Opaque black at once, then clear after a short hold, so the switch happens behind it.</summary>
     public void Fade()
     {
-        if (loading == null)
+        // With reduced motion the screen simply changes, without the flash to black.
+        if (loading == null || GameSettings.instance is { reducedMotion: true })
         {
             return;
         }

@@ -50,9 +50,28 @@ public sealed class AdsHost : Component
         }
     }
 
+    // The player may turn the banner off and on again in the settings; it follows at once.
+    protected override void Update()
+    {
+        if (banner != null && !BannersWanted)
+        {
+            banner.Destroy();
+            banner = null;
+        }
+        else if (banner == null && BannersWanted && AdServices.banners != null)
+        {
+            RequestBanner();
+        }
+    }
+
     public void RequestBanner()
     {
         banner?.Destroy();
+        banner = null;
+        if (!BannersWanted)
+        {
+            return;
+        }
         banner = AdServices.banners?.CreateBanner(bannerID, BannerPosition.Top);
         banner?.LoadAd(AdRequest.ForGame());
     }
@@ -66,6 +85,10 @@ public sealed class AdsHost : Component
 
     public void ShowInterstitial()
     {
+        if (GameSettings.instance is { interstitialAds: false })
+        {
+            return;
+        }
         int count = engine.settings.GetInt(AdCountKey, 0) + 1;
         engine.settings.SetInt(AdCountKey, count);
         if (count % VideoEvery == 0)
@@ -81,6 +104,8 @@ public sealed class AdsHost : Component
         AdServices.cached?.CacheInterstitial(AdServices.DefaultLocation);
         log.Info("Interstitial is not ready yet");
     }
+
+    private static bool BannersWanted => GameSettings.instance?.bannerAds ?? true;
 
     private void LogRewardedVideoEvent(string description) => log.Info("Rewarded video: " + description);
 }

@@ -6,7 +6,8 @@ namespace LaneRunner.Game.Services;
 
 /// <summary>
 /// A readout of frames drawn per second (not game steps): red below 10, yellow up to 20,
-/// green above. F3 shows and hides it; it starts hidden and keeps measuring either way.
+/// green above. F3 or the settings show and hide it; it starts hidden and keeps measuring
+/// either way.
 /// </summary>
 public sealed class HUDFPS : Component
 {
@@ -39,9 +40,21 @@ public sealed class HUDFPS : Component
 
     protected override void Update()
     {
+        var settings = GameSettings.instance;
         if (input.GetKeyDown(ToggleKey))
         {
-            Show(!shown);
+            if (settings != null)
+            {
+                settings.SetShowFps(!settings.showFps);
+            }
+            else
+            {
+                Show(!shown);
+            }
+        }
+        if (settings != null && settings.showFps != shown)
+        {
+            Show(settings.showFps);
         }
     }
 

@@ -88,6 +88,7 @@ public sealed partial class PatternSystem
     public void CheckTypeItemFormAdd(QueueFloor floor, int i)
     {
         var pattern = patternItem[randomItem];
+        floor.itemPattern = randomItem;
         foreach (var column in ItemColumns)
         {
             // Only the left column's count starts at i; every caller passes 0.

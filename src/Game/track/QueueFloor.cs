@@ -11,4 +11,7 @@ public sealed class QueueFloor
     public SceneObject floorObj = null!;
     public List<Building> getBuilding = [];
     public List<Item> getItem = [];
+
+    /// <summary>Index of the item pattern the floor was last filled from; -1 before its first filling.</summary>
+    public int itemPattern = -1;
 }

@@ -13,6 +13,15 @@ public sealed class Audio
 
     public IAudioBackend backend { get; }
 
+    /// <summary>Loudness of looping sources (the music), 0..1, on top of each source's own volume.</summary>
+    public float musicVolume { get; set; } = 1f;
+
+    /// <summary>Loudness of one-shot sounds (the effects), 0..1.</summary>
+    public float effectsVolume { get; set; } = 1f;
+
+    /// <summary>The volume a source plays at: its own, times the music or the effects volume.</summary>
+    public float VolumeOf(float volume, bool loop) => volume * (loop ? musicVolume : effectsVolume);
+
     /// <summary>
     /// Plays a clip once at a point through a temporary "One shot audio" object that
     /// removes itself when the clip has ended.
@@ -21,7 +30,7 @@ public sealed class Audio
     {
         var obj = engine.CreateObject("One shot audio");
         obj.transform.position = position;
-        backend.Play(clip, volume, false);
+        backend.Play(clip, VolumeOf(volume, false), false);
         engine.Destroy(obj, Math.Max(clip.length, 0.01f));
         return obj;
     }

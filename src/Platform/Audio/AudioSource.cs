@@ -4,6 +4,7 @@ namespace LaneRunner.Platform;
 public sealed class AudioSource : Component
 {
     private int voice;
+    private float playingVolume;
 
     public AudioClip? clip;
     public bool loop;
@@ -19,7 +20,8 @@ public sealed class AudioSource : Component
             return;
         }
         Stop();
-        voice = engine.audio.backend.Play(clip, volume, loop);
+        playingVolume = engine.audio.VolumeOf(volume, loop);
+        voice = engine.audio.backend.Play(clip, playingVolume, loop);
     }
 
     public void Stop()
@@ -40,4 +42,19 @@ public sealed class AudioSource : Component
     }
 
     protected internal override void OnDisable() => Stop();
+
+    // A change of the source's or the mixer's volume is heard at once, also mid-sound.
+    protected internal override void Update()
+    {
+        if (voice == 0)
+        {
+            return;
+        }
+        float wanted = engine.audio.VolumeOf(volume, loop);
+        if (wanted != playingVolume)
+        {
+            playingVolume = wanted;
+            engine.audio.backend.SetVolume(voice, wanted);
+        }
+    }
 }

@@ -8,6 +8,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
 {
     private readonly List<PlayedSound> played = [];
     private readonly Dictionary<int, (float end, bool loop)> voices = [];
+    private readonly Dictionary<int, float> volumes = [];
     private readonly Func<float> clock;
     private int nextVoice;
 
@@ -22,15 +23,29 @@ public sealed class RecordingAudioBackend : IAudioBackend
         float now = clock();
         played.Add(new PlayedSound(clip.name, volume, loop, now));
         voices[++nextVoice] = (now + clip.length, loop);
+        volumes[nextVoice] = volume;
         return nextVoice;
     }
 
-    public void Stop(int voice) => voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        voices.Remove(voice);
+        volumes.Remove(voice);
+    }
 
     public bool IsPlaying(int voice) =>
         voices.TryGetValue(voice, out var v) && (v.loop || clock() < v.end);
 
-    public void SetVolume(int voice, float volume) { }
+    public void SetVolume(int voice, float volume)
+    {
+        if (voices.ContainsKey(voice))
+        {
+            volumes[voice] = volume;
+        }
+    }
+
+    /// <summary>The volume a voice sounds at now: the one it started with, or the last one set.</summary>
+    public float VolumeOf(int voice) => volumes.GetValueOrDefault(voice);
 
     /// <summary>Forgets voices that have ended, so a long headless run does not gather them.</summary>
     public void Update()
@@ -41,6 +56,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
             if (!v.loop && now >= v.end)
             {
                 voices.Remove(voice);
+                volumes.Remove(voice);
             }
         }
     }

@@ -57,6 +57,11 @@ public sealed partial class Engine
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
+    /// <summary>The game has asked to close; the host ends its loop after this frame.</summary>
+    public bool quitRequested { get; private set; }
+
+    public void Quit() => quitRequested = true;
+
     /// <summary>The camera the host draws from: the first active one.</summary>
     public Camera? mainCamera => FindObjectOfType<Camera>();
 

@@ -13,8 +13,17 @@ public sealed class Screen
 
     public int height { get; private set; }
 
+    /// <summary>A <see cref="targetFrameRate"/> that asks for no limit at all.</summary>
+    public const int Unlimited = int.MaxValue;
+
     /// <summary>Frames per second the host should aim for; 0 or less means the display's rate.</summary>
     public int targetFrameRate { get; set; } = -1;
+
+    /// <summary>The window should fill the screen; the host follows when it changes.</summary>
+    public bool fullscreen { get; set; }
+
+    /// <summary>Frames wait for the display's refresh.</summary>
+    public bool vsync { get; set; } = true;
 
     /// <summary>Off until the game sets it up; the look of the fog is the game's to choose.</summary>
     public bool fog { get; set; }

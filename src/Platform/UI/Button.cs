@@ -9,6 +9,9 @@ public sealed class Button : UiElement, IPointerHandler
     private readonly List<Action> handlers = [];
 
     public bool interactable = true;
+
+    /// <summary>The keyboard and gamepad can move the focus onto it.</summary>
+    public bool focusable = true;
     public Color color = new(0.2f, 0.5f, 0.9f);
     public Color pressedColor = new(0.15f, 0.35f, 0.7f);
     public Color disabledColor = new(0.5f, 0.5f, 0.5f);

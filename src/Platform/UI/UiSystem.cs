@@ -5,7 +5,7 @@ namespace LaneRunner.Platform;
 /// runs: down on the topmost element that takes the pointer, exit when the held pointer
 /// leaves it, up and click when released.
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     private readonly Engine engine;
     private readonly List<Canvas> canvases = [];
@@ -67,6 +67,7 @@ public sealed class UiSystem
     internal void DispatchPointer()
     {
         Layout();
+        DispatchNavigation();
         var input = engine.input;
         Vec2 point = input.guiPointerPosition;
         if (input.pointerDown)

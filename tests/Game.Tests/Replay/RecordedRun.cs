@@ -20,7 +20,7 @@ public sealed class RecordedRun : IDisposable
         this.stepTime = stepTime;
         host = new HeadlessHost(seed);
         host.engine.settings.SetInt(GameData.CoinKey, coins);
-        new LaneRunnerGame(ContentFolder.Path, new GameStart(true, replay, folder)).Build(host.engine);
+        new LaneRunnerGame(ContentFolder.Path, new GameStart(true) { replay = replay, replayFolder = folder }).Build(host.engine);
     }
 
     public HeadlessHost host { get; }

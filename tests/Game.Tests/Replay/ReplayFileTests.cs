@@ -90,17 +90,17 @@ public sealed class ReplayFileTests
     public void A_replay_of_other_content_or_of_a_character_the_content_lacks_is_refused_and_another_build_is_only_said()
     {
         var game = new LaneRunnerGame(ContentFolder.Path, new GameStart(false));
-        var ours = new RunRecording(game.contentHash, GameVersion.Current, 1, 0, 120);
+        var ours = new RunRecording(game.ContentFingerprint(), GameVersion.Current, 1, 0, 120);
         Assert.Null(game.CheckReplay(ours));
 
         var other = new RunRecording(Sample().contentHash, GameVersion.Current, 1, 0, 120);
         var refused = Assert.Throws<ReplayException>(() => game.CheckReplay(other));
         Assert.StartsWith("recorded with other content (content ab00000000000000, this game's is ", refused.Message);
 
-        var stranger = new RunRecording(game.contentHash, GameVersion.Current, 1, 200, 120);
+        var stranger = new RunRecording(game.ContentFingerprint(), GameVersion.Current, 1, 200, 120);
         Assert.Equal("runs with character 200, which the content does not have", Assert.Throws<ReplayException>(() => game.CheckReplay(stranger)).Message);
 
-        var older = new RunRecording(game.contentHash, "0.0.1", 1, 0, 120);
+        var older = new RunRecording(game.ContentFingerprint(), "0.0.1", 1, 0, 120);
         Assert.Equal($"recorded by build 0.0.1, this is build {GameVersion.Current}: it may not play the same", game.CheckReplay(older));
     }
 

@@ -45,13 +45,112 @@ public sealed class InputTests : IDisposable
     [InlineData(Key.A, Key.D, DirectionInput.Left)]
     [InlineData(Key.D, Key.W, DirectionInput.Right)]
     [InlineData(Key.W, Key.S, DirectionInput.Up)]
-    [InlineData(Key.S, Key.Space, DirectionInput.Down)]
-    public void Of_two_keys_held_together_the_first_in_the_order_A_D_W_S_decides(Key first, Key second, DirectionInput expected)
+    [InlineData(Key.Space, Key.LeftShift, DirectionInput.Up)]
+    [InlineData(Key.Right, Key.Up, DirectionInput.Right)]
+    public void Of_two_keys_pressed_on_one_frame_lanes_come_before_jump_and_jump_before_roll(Key first, Key second, DirectionInput expected)
     {
         scene.input.Press(second);
         scene.input.Press(first);
 
         Assert.Equal(expected, Keys());
+    }
+
+    [Theory]
+    [InlineData(Key.A, Key.D, DirectionInput.Right)]
+    [InlineData(Key.D, Key.A, DirectionInput.Left)]
+    [InlineData(Key.A, Key.W, DirectionInput.Up)]
+    [InlineData(Key.Left, Key.Space, DirectionInput.Up)]
+    [InlineData(Key.W, Key.S, DirectionInput.Down)]
+    [InlineData(Key.Right, Key.Down, DirectionInput.Down)]
+    public void A_key_pressed_while_another_is_still_held_gives_its_own_command(Key held, Key pressed, DirectionInput expected)
+    {
+        scene.input.Press(held);
+        Keys();
+
+        scene.input.Press(pressed);
+
+        Assert.Equal(expected, Keys());
+        Assert.Equal(DirectionInput.Null, Keys());
+    }
+
+    [Theory]
+    [InlineData(Key.Left, DirectionInput.Left)]
+    [InlineData(Key.Right, DirectionInput.Right)]
+    [InlineData(Key.Up, DirectionInput.Up)]
+    [InlineData(Key.Space, DirectionInput.Up)]
+    [InlineData(Key.Down, DirectionInput.Down)]
+    [InlineData(Key.LeftShift, DirectionInput.Down)]
+    [InlineData(Key.RightShift, DirectionInput.Down)]
+    public void Arrows_Space_and_Shift_steer_beside_the_letter_keys(Key key, DirectionInput expected)
+    {
+        scene.input.Press(key);
+
+        Assert.Equal(expected, Keys());
+    }
+
+    [Theory]
+    [InlineData(PadButton.DpadLeft, DirectionInput.Left)]
+    [InlineData(PadButton.DpadRight, DirectionInput.Right)]
+    [InlineData(PadButton.South, DirectionInput.Up)]
+    [InlineData(PadButton.North, DirectionInput.Up)]
+    [InlineData(PadButton.DpadUp, DirectionInput.Up)]
+    [InlineData(PadButton.East, DirectionInput.Down)]
+    [InlineData(PadButton.West, DirectionInput.Down)]
+    [InlineData(PadButton.DpadDown, DirectionInput.Down)]
+    [InlineData(PadButton.Start, DirectionInput.Null)]
+    public void A_pad_button_gives_one_command_per_press(PadButton button, DirectionInput expected)
+    {
+        scene.input.padConnected = true;
+        scene.input.Press(button);
+
+        Assert.Equal(expected, Keys());
+        Assert.Equal(DirectionInput.Null, Keys());
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f, DirectionInput.Left)]
+    [InlineData(0.9f, 0.2f, DirectionInput.Right)]
+    [InlineData(0f, 1f, DirectionInput.Up)]
+    [InlineData(0.1f, -0.8f, DirectionInput.Down)]
+    [InlineData(0.5f, 0f, DirectionInput.Null)]
+    public void The_left_stick_pushed_past_the_middle_is_a_press(float x, float y, DirectionInput expected)
+    {
+        scene.input.padConnected = true;
+        scene.input.padStick = new Vec2(x, y);
+
+        Assert.Equal(expected, Keys());
+        Assert.Equal(DirectionInput.Null, Keys());
+    }
+
+    [Fact]
+    public void A_stick_resting_near_the_threshold_does_not_press_again_until_it_comes_back()
+    {
+        scene.input.padConnected = true;
+        scene.input.padStick = new Vec2(0.7f, 0f);
+        Assert.Equal(DirectionInput.Right, Keys());
+        scene.input.padStick = new Vec2(0.5f, 0f);
+        Assert.Equal(DirectionInput.Null, Keys());
+        scene.input.padStick = new Vec2(0.7f, 0f);
+        Assert.Equal(DirectionInput.Null, Keys());
+
+        scene.input.padStick = new Vec2(0.1f, 0f);
+        Keys();
+        scene.input.padStick = new Vec2(0.7f, 0f);
+        Assert.Equal(DirectionInput.Right, Keys());
+    }
+
+    [Fact]
+    public void A_pad_plugged_in_between_frames_steers_on_its_first_press()
+    {
+        scene.input.Press(PadButton.DpadLeft);
+        Assert.Equal(DirectionInput.Null, Keys());
+        scene.input.Release(PadButton.DpadLeft);
+        Keys();
+
+        scene.input.padConnected = true;
+        scene.input.Press(PadButton.DpadLeft);
+
+        Assert.Equal(DirectionInput.Left, Keys());
     }
 
     [Fact]
@@ -61,7 +160,7 @@ public sealed class InputTests : IDisposable
         Assert.Equal(DirectionInput.Left, Keys());
         Assert.Equal(DirectionInput.Null, Keys());
 
-        scene.input.Press(Key.Space);
+        scene.input.Press(Key.Q);
 
         Assert.Equal(DirectionInput.Left, Keys());
     }
@@ -69,7 +168,7 @@ public sealed class InputTests : IDisposable
     [Fact]
     public void An_unrelated_key_alone_arms_and_the_next_command_key_held_gives_its_command()
     {
-        scene.input.Press(Key.Space);
+        scene.input.Press(Key.Q);
         Keys();
         Assert.True(runner.activeInput);
         Assert.Equal(DirectionInput.Null, runner.directInput);
@@ -113,16 +212,22 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
-    public void A_vertical_swipe_gives_nothing()
+    public void A_drag_straight_up_jumps_once_and_one_straight_down_rolls()
     {
         scene.input.PointerDown(Start);
         Touch();
-        for (int i = 1; i <= 5; i++)
-        {
-            scene.input.MovePointer(new Vec2(Start.x, Start.y + 30f * i));
-            Assert.Equal(DirectionInput.Null, Touch());
-        }
-        Assert.True(runner.activeInput);
+        scene.input.MovePointer(new Vec2(Start.x, Start.y + 30f));
+        Assert.Equal(DirectionInput.Up, Touch());
+        scene.input.MovePointer(new Vec2(Start.x, Start.y + 60f));
+        Assert.Equal(DirectionInput.Null, Touch());
+        scene.input.PointerUp();
+        Touch();
+
+        scene.input.PointerDown(Start);
+        Touch();
+        scene.input.MovePointer(new Vec2(Start.x, Start.y - 30f));
+
+        Assert.Equal(DirectionInput.Down, Touch());
     }
 
     [Fact]

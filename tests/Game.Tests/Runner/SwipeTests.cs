@@ -25,8 +25,11 @@ public sealed class SwipeTests
         { -30f, 30f, DirectionInput.Up },
         { -30f, -30f, DirectionInput.Down },
         { -30f, 29f, DirectionInput.Left },
-        { 0f, 50f, DirectionInput.Null },
-        { 0f, -50f, DirectionInput.Null },
+        // A drag straight up or down counts by its direction alone.
+        { 0f, 50f, DirectionInput.Up },
+        { 0f, -50f, DirectionInput.Down },
+        { 0f, 20f, DirectionInput.Null },
+        { 0f, -20f, DirectionInput.Null },
         { 20f, 21f, DirectionInput.Up },
         { 0.5f, 50f, DirectionInput.Up },
         { -1f, 50f, DirectionInput.Up },

@@ -121,6 +121,23 @@ internal sealed class HomeGame : IDisposable
         host.Step();
     }
 
+    /// <summary>A key pressed for one frame and released on the next.</summary>
+    public void Tap(Key key)
+    {
+        host.input.Press(key);
+        host.Step();
+        host.input.Release(key);
+        host.Step();
+    }
+
+    public void Tap(PadButton button)
+    {
+        host.input.Press(button);
+        host.Step();
+        host.input.Release(button);
+        host.Step();
+    }
+
     public bool Shown(UiGroup group) => group.alpha == 1f && group.blocksRaycasts;
 
     public int LinesStartingWith(string start)

@@ -35,6 +35,13 @@ public sealed class LayoutTests : IDisposable
         game.ShowTitle();
         game.host.Seconds(1.2f);
         Check("title with the banner");
+        SettingsPanel.instance!.Open();
+        game.host.Step();
+        Check("settings over the title");
+        SettingsPanel.instance.ChooseKey(GameAction.Jump);
+        game.host.Step();
+        Check("settings waiting for a key");
+        SettingsPanel.instance.Close();
 
         game.manager.Load(SceneEnum.Shop);
         game.host.Step();

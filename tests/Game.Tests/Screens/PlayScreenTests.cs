@@ -303,8 +303,9 @@ public sealed class PlayScreenTests : IDisposable
         Assert.Equal(1, game.settings.GetInt("adCount"));
 
         game.Click(game.Element<LaneRunner.Platform.Button>("PauseGroup", "Resume"));
-        Assert.False(game.run.pause);
         Assert.False(game.Shown(play.pauseGroup!));
+        Assert.True(game.run.pause, "the run went on without the countdown");
+        Assert.True(game.host.RunUntil(() => !game.run.pause, 300));
     }
 
     [Fact]

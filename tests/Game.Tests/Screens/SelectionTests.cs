@@ -181,4 +181,68 @@ public sealed class SelectionTests : IDisposable
         Assert.Equal(authored.width * scale, drawn.width, 3);
         Assert.Equal(authored.height * scale, drawn.height, 3);
     }
+
+    [Theory]
+    [InlineData(Key.Left, 1)]
+    [InlineData(Key.A, 1)]
+    [InlineData(PadButton.DpadLeft, 1)]
+    [InlineData(Key.Right, 0)]
+    public void The_keys_and_the_pad_browse_the_characters(object press, int index)
+    {
+        Open(coins: 0);
+        game.host.input.padConnected = true;
+        game.host.Step();
+
+        if (press is Key key)
+        {
+            game.Tap(key);
+        }
+        else
+        {
+            game.Tap((PadButton)press);
+        }
+
+        Assert.Equal(index, selection.indexSelect);
+    }
+
+    [Fact]
+    public void Enter_buys_the_shown_character_once_and_the_pause_key_goes_back_to_the_title()
+    {
+        Open(coins: 800);
+        game.host.Step();
+        game.Tap(Key.Left);
+
+        game.Tap(Key.Enter);
+
+        Assert.Equal("True", game.settings.GetString("Player_1"));
+        Assert.Equal(0, game.settings.GetInt("Coin"));
+        Assert.True(selection.isActiveAndEnabled, "the same Enter also selected and left the screen");
+
+        game.Tap(Key.Escape);
+
+        Assert.Equal(SceneEnum.Title, game.manager.shown);
+        Assert.Equal(1, game.settings.GetInt("SelectPlayer"));
+    }
+
+    [Fact]
+    public void The_pad_south_button_selects_an_unlocked_character_and_east_goes_back()
+    {
+        Open(coins: 0);
+        game.settings.SetString("Player_2", "True");
+        game.manager.Load(SceneEnum.Title);
+        game.manager.Load(SceneEnum.None);
+        game.host.input.padConnected = true;
+        game.host.Step();
+        game.Tap(PadButton.DpadLeft);
+        game.Tap(PadButton.DpadLeft);
+
+        game.Tap(PadButton.South);
+
+        Assert.Equal(2, game.settings.GetInt("SelectPlayer"));
+        Assert.Equal(SceneEnum.Title, game.manager.shown);
+        game.manager.Load(SceneEnum.None);
+        game.host.Step();
+        game.Tap(PadButton.East);
+        Assert.Equal(SceneEnum.Title, game.manager.shown);
+    }
 }
