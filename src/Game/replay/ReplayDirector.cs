@@ -1,5 +1,6 @@
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Runner;
+using LaneRunner.Game.Services;
 using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Replay;
@@ -69,7 +70,10 @@ public sealed partial class ReplayDirector : Component
             return current!.seed;
         }
         int seed = engine.random.Range(0, int.MaxValue);
-        BeginRecording(new RunRecording(contentHash, GameVersion.Current, seed, character, StepsPerSecond()));
+        BeginRecording(new RunRecording(contentHash, GameVersion.Current, seed, character, StepsPerSecond())
+        {
+            jumpBufferMs = GameSettings.instance?.jumpBufferMs ?? (int)MathF.Round(GameSettings.DefaultJumpBufferSeconds * 1000f),
+        });
         return seed;
     }
 

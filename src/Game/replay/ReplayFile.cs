@@ -22,6 +22,7 @@ public static class ReplayFile
     public const int MaxCharacter = 255;
     public const int MaxStepsPerSecond = 1000;
     public const int MaxVersionBytes = 64;
+    public const int MaxJumpBufferMs = 1000;
     public const int HashBytes = 32;
 
     /// <summary>No file above this is read: the largest run that fits the bounds above is well under it.</summary>
@@ -44,6 +45,7 @@ public static class ReplayFile
             w.Write(run.seed);
             w.Write((byte)run.character);
             w.Write((ushort)run.stepsPerSecond);
+            w.Write((ushort)run.jumpBufferMs);
             w.Write7BitEncodedInt(run.events.Count);
             int previous = 0;
             foreach (var e in run.events)
@@ -160,7 +162,12 @@ public static class ReplayFile
         {
             throw new ReplayException($"damaged ({stepsPerSecond} steps a second)");
         }
-        return new RunRecording(hash, version, seed, character, stepsPerSecond);
+        int jumpBuffer = r.UInt16();
+        if (jumpBuffer > MaxJumpBufferMs)
+        {
+            throw new ReplayException($"damaged (a jump buffer of {jumpBuffer} ms)");
+        }
+        return new RunRecording(hash, version, seed, character, stepsPerSecond) { jumpBufferMs = jumpBuffer };
     }
 
     private static void ReadEvents(ref ByteReader r, RunRecording run)

@@ -26,6 +26,9 @@ public sealed class RunRecording
     /// <summary>Engine steps per second the run was played at; it is played back at the same.</summary>
     public int stepsPerSecond { get; }
 
+    /// <summary>The player's jump buffer the run was played with, in milliseconds: it changes when a jump comes.</summary>
+    public int jumpBufferMs { get; init; } = 100;
+
     /// <summary>In step order.</summary>
     public List<ReplayEvent> events { get; } = new(1024);
 

@@ -52,7 +52,10 @@ public sealed partial class Controller : Component
     /// <summary>Seconds a jump pressed in the air is kept for the landing; counts down while airborne.</summary>
     private float jumpBuffered;
 
-    private static float JumpBufferSeconds => GameSettings.instance?.jumpBufferSeconds ?? GameSettings.DefaultJumpBufferSeconds;
+    // A replay jumps with the buffer its run was played with, whatever the viewer's setting.
+    private static float JumpBufferSeconds => ReplayDirector.instance is { playing: true, current: { } replayed }
+        ? replayed.jumpBufferMs / 1000f
+        : GameSettings.instance?.jumpBufferSeconds ?? GameSettings.DefaultJumpBufferSeconds;
 
     public Controller()
     {

@@ -8,8 +8,9 @@ public sealed class ReplayFileTests
 {
     private const string Version = "test";
 
-    // Magic, format, content hash, version length and text, seed, character, steps a second.
-    private const int EventCountAt = 4 + 2 + 32 + 1 + 4 + 4 + 1 + 2;
+    // Magic, format, content hash, version length and text, seed, character; then steps a second and the jump buffer.
+    private const int StepsAt = 4 + 2 + 32 + 1 + 4 + 4 + 1;
+    private const int EventCountAt = StepsAt + 2 + 2;
     private const int FirstKindAt = EventCountAt + 2;
     private const int ChecksumBytes = 8;
 
@@ -17,7 +18,7 @@ public sealed class ReplayFileTests
     {
         var hash = new byte[32];
         hash[0] = 0xab;
-        var run = new RunRecording(hash, Version, -123456, 1, 120);
+        var run = new RunRecording(hash, Version, -123456, 1, 120) { jumpBufferMs = 150 };
         run.events.Add(new ReplayEvent(10, ReplayEventKind.Left));
         run.events.Add(new ReplayEvent(10, ReplayEventKind.Pause));
         run.events.Add(new ReplayEvent(400, ReplayEventKind.Resume));
@@ -37,7 +38,7 @@ public sealed class ReplayFileTests
         var back = ReplayFile.FromBytes(bytes);
 
         Assert.Equal(run.contentHash, back.contentHash);
-        Assert.Equal((run.gameVersion, run.seed, run.character, run.stepsPerSecond), (back.gameVersion, back.seed, back.character, back.stepsPerSecond));
+        Assert.Equal((run.gameVersion, run.seed, run.character, run.stepsPerSecond, run.jumpBufferMs), (back.gameVersion, back.seed, back.character, back.stepsPerSecond, back.jumpBufferMs));
         Assert.Equal(run.events, back.events);
         Assert.Equal(run.deaths, back.deaths);
         Assert.Equal(run.end, back.end);
@@ -52,7 +53,8 @@ public sealed class ReplayFileTests
         { "only its name", b => b[..5], "damaged (cut short)" },
         { "one byte changed", b => Flip(b, 50), "damaged (its checksum does not match)" },
         { "a later format", b => Resealed(Set(b, 4, 2)), "format version 2 is not one this game reads (it reads 1)" },
-        { "no steps a second", b => Resealed(Set(b, EventCountAt - 2, 0, 0)), "damaged (0 steps a second)" },
+        { "no steps a second", b => Resealed(Set(b, StepsAt, 0, 0)), "damaged (0 steps a second)" },
+        { "a jump buffer of a minute", b => Resealed(Set(b, StepsAt + 2, 0x60, 0xea)), "damaged (a jump buffer of 60000 ms)" },
         { "an input of no known kind", b => Resealed(Set(b, FirstKindAt, 42)), "damaged (input 0 is of unknown kind 42)" },
         { "more inputs than a run holds", b => Resealed(Splice(b, EventCountAt, 1, [0xff, 0xff, 0xff, 0xff, 0x07])), "damaged (2147483647 inputs)" },
         { "a count that never ends", b => Resealed(Splice(b, EventCountAt, 1, [0xff, 0xff, 0xff, 0xff, 0xff, 0xff])), "damaged (a malformed count of inputs)" },
