@@ -3,7 +3,7 @@ using LaneRunner.Platform;
 namespace LaneRunner.Game.Bot;
 
 /// <summary>
-/// The player's keyboard and pointer with the bot's key laid on top: the bot plays through the
+/// The player's devices with the bot's key laid on top: the bot plays through the
 /// same keys a player presses. Also tells whether the player pressed anything this frame.
 /// </summary>
 public sealed class BotInput : IInputSource
@@ -11,6 +11,7 @@ public sealed class BotInput : IInputSource
     private readonly IInputSource? player;
     private readonly InputState own = new();
     private readonly bool[] heldBefore = new bool[InputState.KeyCount];
+    private readonly bool[] padBefore = new bool[InputState.PadButtonCount];
     private bool pointerBefore;
 
     public BotInput(IInputSource? player) => this.player = player;
@@ -36,11 +37,14 @@ public sealed class BotInput : IInputSource
         {
             playerPressed |= own.keysHeld[i] && !heldBefore[i];
         }
+        for (int i = 0; i < own.padHeld.Length; i++)
+        {
+            playerPressed |= own.padHeld[i] && !padBefore[i];
+        }
         Array.Copy(own.keysHeld, heldBefore, own.keysHeld.Length);
+        Array.Copy(own.padHeld, padBefore, own.padHeld.Length);
         pointerBefore = own.pointerHeld;
-        Array.Copy(own.keysHeld, state.keysHeld, own.keysHeld.Length);
-        state.pointerHeld = own.pointerHeld;
-        state.pointerPosition = own.pointerPosition;
+        own.CopyTo(state);
         if (held != Key.None)
         {
             state.keysHeld[(int)held] = true;

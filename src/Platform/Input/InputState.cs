@@ -25,6 +25,18 @@ public sealed class InputState
     /// <summary>The window has the keyboard focus and is not minimised.</summary>
     public bool focused = true;
 
+    /// <summary>Copies every device's state into another snapshot, so a layer over a source passes all of it on.</summary>
+    public void CopyTo(InputState other)
+    {
+        Array.Copy(keysHeld, other.keysHeld, keysHeld.Length);
+        Array.Copy(padHeld, other.padHeld, padHeld.Length);
+        other.pointerHeld = pointerHeld;
+        other.pointerPosition = pointerPosition;
+        other.padConnected = padConnected;
+        other.padStick = padStick;
+        other.focused = focused;
+    }
+
     public void Clear()
     {
         Array.Clear(keysHeld);
