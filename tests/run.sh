@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Runs every test: the headless game tests and the window tests on a virtual display.
+# Runs every test: the headless game tests, and the window tests, each on a virtual display of its own.
 # Installs what the window and sound tests need when it is missing (Debian/Ubuntu).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -17,4 +17,4 @@ if [ ${#needed[@]} -gt 0 ]; then
     DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -q "${needed[@]}"
 fi
 
-xvfb-run -a -s "-screen 0 1280x720x24" dotnet test LaneRunner.slnx "$@"
+dotnet test LaneRunner.slnx "$@"

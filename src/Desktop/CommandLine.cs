@@ -5,6 +5,10 @@ namespace LaneRunner.Desktop;
 /// <summary>Reads the command line into <see cref="DesktopOptions"/>; a bad one throws <see cref="UsageException"/>.</summary>
 public static class CommandLine
 {
+    // Smaller windows cannot show a screen; larger ones no driver gives.
+    public const int MinWindowSide = 64;
+    public const int MaxWindowSide = 16384;
+
     public const string Usage =
         "usage: lanerunner [--width W] [--height H] [--fullscreen] [--data-dir DIR] [--content DIR] [--seed N]\n" +
         "                  [--headless --frames N] [--report FILE] [--play] [--demo] [--screenshot-after SECONDS FILE]\n" +
@@ -21,21 +25,21 @@ public static class CommandLine
             switch (arg)
             {
                 case "--width":
-                    options.width = PositiveInt(args, ref i);
+                    options.width = Bounded(args, ref i, MinWindowSide, MaxWindowSide);
                     options.sizeGiven = true;
                     break;
                 case "--height":
-                    options.height = PositiveInt(args, ref i);
+                    options.height = Bounded(args, ref i, MinWindowSide, MaxWindowSide);
                     options.sizeGiven = true;
                     break;
                 case "--fullscreen":
                     options.fullscreen = true;
                     break;
                 case "--data-dir":
-                    options.dataDir = Value(args, ref i, "a folder");
+                    options.dataDir = Path(args, ref i, "a folder");
                     break;
                 case "--content":
-                    options.contentDir = Value(args, ref i, "a folder");
+                    options.contentDir = Path(args, ref i, "a folder");
                     break;
                 case "--seed":
                     options.seed = Int(args, ref i);
@@ -47,7 +51,7 @@ public static class CommandLine
                     options.frames = PositiveInt(args, ref i);
                     break;
                 case "--report":
-                    options.reportFile = Value(args, ref i, "a file");
+                    options.reportFile = Path(args, ref i, "a file");
                     break;
                 case "--play":
                     options.play = true;
@@ -57,13 +61,13 @@ public static class CommandLine
                     break;
                 case "--screenshot-after":
                     options.screenshotAfter = Seconds(args, ref i);
-                    options.screenshotFile = Value(args, ref i, "a file after the seconds");
+                    options.screenshotFile = Path(args, ref i, "a file after the seconds", "--screenshot-after");
                     break;
                 case "--quit-after":
                     options.quitAfter = Seconds(args, ref i);
                     break;
                 case "--screenshot":
-                    options.screenshotDir = Value(args, ref i, "a folder");
+                    options.screenshotDir = Path(args, ref i, "a folder");
                     break;
                 case "--report-every":
                     options.reportEvery = Seconds(args, ref i);
@@ -90,7 +94,7 @@ public static class CommandLine
                     options.watch = true;
                     break;
                 case "--pattern-sheet":
-                    options.patternSheet = Value(args, ref i, "a folder");
+                    options.patternSheet = Path(args, ref i, "a folder");
                     break;
                 case "--help":
                 case "-h":
@@ -134,14 +138,27 @@ public static class CommandLine
         }
     }
 
-    private static string Value(IReadOnlyList<string> args, ref int i, string what)
+    /// <param name="option">The option the value belongs to, when it is not the argument just read.</param>
+    private static string Value(IReadOnlyList<string> args, ref int i, string what, string? option = null)
     {
-        string option = args[i];
+        option ??= args[i];
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
         {
             throw new UsageException($"{option} needs {what}");
         }
         return args[++i];
+    }
+
+    /// <summary>A file or folder name; an empty one would quietly mean the working folder.</summary>
+    private static string Path(IReadOnlyList<string> args, ref int i, string what, string? option = null)
+    {
+        option ??= args[i];
+        string value = Value(args, ref i, what, option);
+        if (value.Trim().Length == 0)
+        {
+            throw new UsageException($"{option} needs {what}, not an empty name");
+        }
+        return value;
     }
 
     private static int Int(IReadOnlyList<string> args, ref int i)
@@ -162,6 +179,17 @@ public static class CommandLine
         if (value <= 0)
         {
             throw new UsageException($"{option} needs a number above 0, not {value}");
+        }
+        return value;
+    }
+
+    private static int Bounded(IReadOnlyList<string> args, ref int i, int min, int max)
+    {
+        string option = args[i];
+        int value = Int(args, ref i);
+        if (value < min || value > max)
+        {
+            throw new UsageException($"{option} needs a number from {min} to {max}, not {value}");
         }
         return value;
     }

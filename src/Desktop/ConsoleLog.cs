@@ -39,7 +39,7 @@ public static class ConsoleLog
         try
         {
             Directory.CreateDirectory(folder);
-            return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            return new StreamWriter(AtomicFile.CreateFresh(path)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

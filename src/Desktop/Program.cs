@@ -109,7 +109,14 @@ public static class Program
         {
             return new MemorySettingsStore();
         }
-        return new FileSettingsStore(options.dataDir ?? FileSettingsStore.DefaultFolder(), log);
+        string? folder = options.dataDir ?? FileSettingsStore.DefaultFolder();
+        if (folder is null)
+        {
+            log.Error("No home folder to keep progress in (HOME and XDG_DATA_HOME are unset, empty or relative; "
+                + "give one with --data-dir): progress lasts only until the game quits");
+            return new MemorySettingsStore();
+        }
+        return new FileSettingsStore(folder, log);
     }
 
     /// <summary>The data folder, which keeps the log of the last launch and the finished runs; none for a tour on throwaway progress.</summary>

@@ -6,7 +6,7 @@ namespace LaneRunner.Game;
 
 public sealed partial class LaneRunnerGame
 {
-    /// <summary>The run at exit: how far, how many coins, how fast, the life left, where the runner is and what runs.</summary>
+    /// <summary>The run at exit: how far, how many coins, how fast, the life left, where the runner is, whether it rolls and what runs.</summary>
     static partial void WriteRunReport(Utf8JsonWriter writer)
     {
         if (GameAttribute.gameAttribute is { } run)
@@ -23,6 +23,7 @@ public sealed partial class LaneRunnerGame
         writer.WriteString("lane", runner.positionStand.ToString());
         writer.WriteNumber("runnerZ", runner.transform.position.z);
         writer.WriteNumber("runnerY", runner.transform.position.y);
+        writer.WriteBoolean("rolling", runner.isRoll);
         writer.WriteStartArray("powerUps");
         WritePowerUp(writer, "sprint", runner.timeSprint);
         WritePowerUp(writer, "magnet", runner.timeMagnet);

@@ -59,6 +59,9 @@ public sealed partial class LaneRunnerGame : IGame
         WriteBotReport(writer);
     }
 
+    /// <summary>A run still under way is settled as if given up, so leaving the game loses none of it.</summary>
+    public void Quit() => Screens.PlayGuiManager.instace?.SettleRun();
+
     static partial void WriteTrackReport(Utf8JsonWriter writer);
 
     static partial void WriteRunReport(Utf8JsonWriter writer);

@@ -1,18 +1,18 @@
 namespace LaneRunner.Desktop.Tests;
 
 /// <summary>The title left alone: the bot shows a run, and a press of the player ends it, with nothing banked.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class AttractWindowTests : IDisposable
 {
     private const int SavedCoins = 300;
 
     private readonly TempFolder folder = new();
+    private readonly VirtualDisplay display = VirtualDisplay.Start();
 
     [WindowFact]
     public void After_twenty_idle_seconds_on_the_title_the_bot_runs_until_a_key_is_pressed_and_nothing_is_banked()
     {
         File.WriteAllText(folder.File("settings.json"), $"{{ \"Coin\": {SavedCoins} }}");
-        using var game = LiveGame.Start(folder.path, folder.File("report.json"), 3);
+        using var game = LiveGame.Start(display, folder.Path, folder.File("report.json"), 3);
         game.WaitForScreen("Title", 60);
 
         var showing = game.WaitFor(s => IsTrue(s, "attract") && LiveGame.Text(s, "screen") == "Game", "the attract run to start", 90);
@@ -32,5 +32,9 @@ public sealed class AttractWindowTests : IDisposable
         state.ValueKind == System.Text.Json.JsonValueKind.Object && state.TryGetProperty(name, out var value) &&
         value.ValueKind == System.Text.Json.JsonValueKind.True;
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose()
+    {
+        display.Dispose();
+        folder.Dispose();
+    }
 }

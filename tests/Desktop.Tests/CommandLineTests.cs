@@ -37,7 +37,7 @@ public sealed class CommandLineTests
     [InlineData("--bogus", "unknown option --bogus")]
     [InlineData("stray", "unexpected argument stray")]
     [InlineData("--width", "--width needs a whole number")]
-    [InlineData("--width 0", "--width needs a number above 0, not 0")]
+    [InlineData("--width 0", "--width needs a number from 64 to 16384, not 0")]
     [InlineData("--height abc", "--height needs a whole number, not 'abc'")]
     [InlineData("--data-dir --play", "--data-dir needs a folder")]
     [InlineData("--headless", "--headless needs --frames N")]

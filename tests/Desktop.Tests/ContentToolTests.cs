@@ -34,7 +34,7 @@ public sealed class ContentToolTests : IDisposable
     [Fact]
     public void The_pattern_sheet_draws_every_pattern_with_its_items_in_their_columns()
     {
-        var game = GameProcess.Run("--pattern-sheet", folder.path);
+        var game = GameProcess.Run("--pattern-sheet", folder.Path);
 
         Assert.Equal(0, game.exitCode);
         using var items = JsonDocument.Parse(File.ReadAllText(Path.Combine(GameProcess.GameFolder, "content", "track", "items.json")),

@@ -4,22 +4,23 @@ using System.Text.Json;
 namespace LaneRunner.Desktop.Tests;
 
 /// <summary>The keys a desktop player expects, sent as real X events to the real window.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class ControlsWindowTests : IDisposable
 {
     private const int Seed = 2;
 
     private readonly TempFolder folder = new();
+    private readonly VirtualDisplay display = VirtualDisplay.Start();
 
     public void Dispose()
     {
+        display.Dispose();
         KeptPictures.Keep(folder, "controls");
         folder.Dispose();
     }
 
     private LiveGame Play(params string[] extra)
     {
-        var game = LiveGame.Start(folder.path, folder.File("report.json"), Seed, null, ["--play", .. extra]);
+        var game = LiveGame.Start(display, folder.Path, folder.File("report.json"), Seed, null, ["--play", .. extra]);
         game.WaitFor(s => LiveGame.Number(s, "runnerZ") > 2, "the runner past the start line", 30);
         return game;
     }
@@ -32,13 +33,13 @@ public sealed class ControlsWindowTests : IDisposable
     {
         using var game = Play();
 
-        Display.Tool("xdotool", "keydown", "--window", game.window, "Left");
+        display.Tool("xdotool", "keydown", "--window", game.window, "Left");
         game.WaitFor(s => LiveGame.Text(s, "lane") == "Left", "the left arrow to take the runner left");
         // Left still held: the newer press wins.
-        Display.Tool("xdotool", "keydown", "--window", game.window, "Right");
+        display.Tool("xdotool", "keydown", "--window", game.window, "Right");
         game.WaitFor(s => LiveGame.Text(s, "lane") == "Middle", "the right arrow, pressed with the left one held, to act");
-        Display.Tool("xdotool", "keyup", "--window", game.window, "Left");
-        Display.Tool("xdotool", "keyup", "--window", game.window, "Right");
+        display.Tool("xdotool", "keyup", "--window", game.window, "Left");
+        display.Tool("xdotool", "keyup", "--window", game.window, "Right");
 
         game.Key("Escape");
         game.WaitFor(s => Flag(s, "paused") && Flag(s, "pausePanel"), "Escape to pause the run");
@@ -46,7 +47,7 @@ public sealed class ControlsWindowTests : IDisposable
         game.WaitForButton("Resume");
         game.Key("Escape");
         var counting = game.WaitFor(s => Flag(s, "resumeCountdown"), "the countdown after a second Escape");
-        var picture = Display.Grab(folder.File("countdown.png"));
+        var picture = display.Grab(folder.File("countdown.png"));
         Assert.True(picture.Count(580, 160, 700, 300, p => Looks.Near(p, Looks.Gold, 60)) > 1500, "no 3-2-1 above the runner");
         Assert.True(Flag(counting, "paused"), "the run went on before the countdown");
         Assert.Null(LiveGame.FindButton(counting, "Resume"));
@@ -76,10 +77,10 @@ public sealed class ControlsWindowTests : IDisposable
     [WindowFact]
     public void F11_and_Alt_Enter_fill_the_screen_and_back_and_the_window_keeps_its_size_and_place_for_the_next_launch()
     {
-        using (var game = LiveGame.Start(folder.path, folder.File("report.json"), Seed, null, "--width", "800", "--height", "600"))
+        using (var game = LiveGame.Start(display, folder.Path, folder.File("report.json"), Seed, null, "--width", "800", "--height", "600"))
         {
             game.WaitForScreen("Title");
-            Display.Tool("xdotool", "windowmove", game.window, "120", "60");
+            display.Tool("xdotool", "windowmove", game.window, "120", "60");
             game.WaitFor(s => LiveGame.Number(s, "windowX") == 120, "the window moved");
 
             game.Key("F11");
@@ -95,7 +96,7 @@ public sealed class ControlsWindowTests : IDisposable
             GameLog.AssertClean(game.process.stderr, GameLog.NoAudioDevice);
         }
 
-        using var again = LiveGame.Start(folder.path, folder.File("report.json"), Seed);
+        using var again = LiveGame.Start(display, folder.Path, folder.File("report.json"), Seed);
         var state = again.WaitFor(s => LiveGame.Number(s, "screenWidth") == 800 && LiveGame.Number(s, "screenHeight") == 600,
             "the window at the size it had");
         Assert.Equal((120, 60), ((int)LiveGame.Number(state, "windowX"), (int)LiveGame.Number(state, "windowY")));
@@ -107,7 +108,7 @@ public sealed class ControlsWindowTests : IDisposable
     {
         File.WriteAllText(folder.File("settings.json"),
             """{ "windowWidth": 99999, "windowHeight": 600, "windowX": 0, "windowY": 0, "masterVolume": "loud", "keyJump": "F12" }""");
-        using var game = LiveGame.Start(folder.path, folder.File("report.json"), Seed);
+        using var game = LiveGame.Start(display, folder.Path, folder.File("report.json"), Seed);
 
         var title = game.WaitForScreen("Title");
         Assert.Equal((1280, 720), ((int)LiveGame.Number(title, "screenWidth"), (int)LiveGame.Number(title, "screenHeight")));
@@ -125,7 +126,7 @@ public sealed class ControlsWindowTests : IDisposable
     public void F12_saves_exactly_one_screenshot_and_the_title_quit_button_closes_the_game()
     {
         var before = new HashSet<string>(Directory.GetFiles(GameProcess.GameFolder, "*.png"));
-        using var game = LiveGame.Start(folder.path, folder.File("report.json"), Seed);
+        using var game = LiveGame.Start(display, folder.Path, folder.File("report.json"), Seed);
         game.WaitForScreen("Title");
 
         game.Key("F12");
@@ -155,21 +156,23 @@ public sealed class ControlsWindowTests : IDisposable
     /// <summary>A small window of another program that takes the keyboard focus while it is open.</summary>
     private Focus OtherWindow()
     {
-        var viewer = Process.Start(new ProcessStartInfo("display", ["-title", "OtherProgram", "-geometry", "160x120+0+0", folder.File("countdown.png")])
+        var info = new ProcessStartInfo("display", ["-title", "OtherProgram", "-geometry", "160x120+0+0", folder.File("countdown.png")])
         {
             UseShellExecute = false,
             RedirectStandardError = true,
             RedirectStandardOutput = true,
-        })!;
+        };
+        info.Environment["DISPLAY"] = display.name;
+        var viewer = Process.Start(info)!;
         var clock = Stopwatch.StartNew();
         string id = "";
         while (id.Length == 0 && clock.Elapsed < TimeSpan.FromSeconds(20))
         {
             Thread.Sleep(200);
-            id = Display.Tool("xdotool", "search", "--name", "OtherProgram").Trim().Split('\n')[0];
+            id = display.Tool("xdotool", "search", "--name", "OtherProgram").Trim().Split('\n')[0];
         }
         Assert.True(id.Length > 0, "the other window did not open");
-        Display.Tool("xdotool", "windowfocus", id);
+        display.Tool("xdotool", "windowfocus", id);
         return new Focus(viewer);
     }
 

@@ -20,4 +20,25 @@ public static class GameLog
             }
         }
     }
+
+    /// <summary>
+    /// The warnings, errors and refusals the game printed, with no stack trace among them: what
+    /// a player reads.
+    /// </summary>
+    public static List<string> Complaints(string stderr)
+    {
+        var lines = new List<string>();
+        foreach (string line in stderr.Split('\n'))
+        {
+            string text = line.TrimEnd('\r');
+            Assert.False(text.Contains("Exception", StringComparison.Ordinal) || text.TrimStart().StartsWith("at ", StringComparison.Ordinal),
+                "exception text in the log: " + text);
+            if (text.StartsWith("[warning]", StringComparison.Ordinal) || text.StartsWith("[error]", StringComparison.Ordinal)
+                || text.StartsWith("lanerunner:", StringComparison.Ordinal))
+            {
+                lines.Add(text);
+            }
+        }
+        return lines;
+    }
 }

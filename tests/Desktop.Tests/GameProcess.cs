@@ -91,7 +91,7 @@ public sealed class GameProcess : IDisposable
     public static GameProcess Run(params string[] args)
     {
         var game = Start(null, args);
-        game.WaitForExit(TimeSpan.FromSeconds(60));
+        game.WaitForExit(TimeSpan.FromSeconds(180));
         return game;
     }
 
@@ -112,7 +112,7 @@ public sealed class GameProcess : IDisposable
         {
             kill.WaitForExit();
         }
-        WaitForExit(TimeSpan.FromSeconds(20));
+        WaitForExit(TimeSpan.FromSeconds(60));
     }
 
     public static JsonElement ReadReport(string path)

@@ -9,7 +9,7 @@ public sealed class HeadlessTests : IDisposable
     {
         string report = folder.File("report.json");
 
-        var game = GameProcess.Run("--headless", "--frames", "90", "--seed", "3", "--data-dir", folder.path, "--report", report);
+        var game = GameProcess.Run("--headless", "--frames", "90", "--seed", "3", "--data-dir", folder.Path, "--report", report);
 
         Assert.Equal(0, game.exitCode);
         Assert.Equal(90, GameProcess.ReadReport(report).GetProperty("frames").GetInt32());
@@ -21,7 +21,7 @@ public sealed class HeadlessTests : IDisposable
     {
         string missing = folder.File("no-content");
 
-        var game = GameProcess.Run("--headless", "--frames", "1", "--content", missing, "--data-dir", folder.path);
+        var game = GameProcess.Run("--headless", "--frames", "1", "--content", missing, "--data-dir", folder.Path);
 
         Assert.Equal(1, game.exitCode);
         Assert.Contains(missing, game.stderr);
@@ -32,11 +32,11 @@ public sealed class HeadlessTests : IDisposable
     {
         File.WriteAllText(folder.File("settings.json"), "{ \"coin\": ");
 
-        var game = GameProcess.Run("--headless", "--frames", "5", "--data-dir", folder.path);
+        var game = GameProcess.Run("--headless", "--frames", "5", "--data-dir", folder.Path);
 
         Assert.Equal(0, game.exitCode);
         Assert.Contains("[warning]", game.stderr);
-        string aside = Assert.Single(Directory.GetFiles(folder.path, "settings.json.corrupt-*"));
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
         Assert.Equal("{ \"coin\": ", File.ReadAllText(aside));
     }
 

@@ -15,7 +15,7 @@ public static class KeptPictures
         }
         string target = Path.Combine(into, test);
         Directory.CreateDirectory(target);
-        foreach (string file in Directory.GetFiles(folder.path, "*.png", SearchOption.AllDirectories))
+        foreach (string file in Directory.GetFiles(folder.Path, "*.png", SearchOption.AllDirectories))
         {
             File.Copy(file, Path.Combine(target, Path.GetFileName(file)), overwrite: true);
         }

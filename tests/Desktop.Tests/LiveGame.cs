@@ -10,10 +10,16 @@ namespace LaneRunner.Desktop.Tests;
 /// </summary>
 public sealed class LiveGame : IDisposable
 {
-    private readonly string report;
+    // Every limit below is this many times what the game needs on an idle machine: a busy one
+    // is slower, and a wait ends as soon as its condition holds.
+    private const double Patience = 4;
 
-    private LiveGame(GameProcess process, string report)
+    private readonly string report;
+    private readonly VirtualDisplay display;
+
+    private LiveGame(VirtualDisplay display, GameProcess process, string report)
     {
+        this.display = display;
         this.process = process;
         this.report = report;
     }
@@ -22,8 +28,8 @@ public sealed class LiveGame : IDisposable
 
     public string window { get; private set; } = "";
 
-    public static LiveGame Start(string dataDir, string report, int seed, IReadOnlyDictionary<string, string>? environment = null,
-        params string[] extra)
+    public static LiveGame Start(VirtualDisplay display, string dataDir, string report, int seed,
+        IReadOnlyDictionary<string, string>? environment = null, params string[] extra)
     {
         File.Delete(report);
         string[] args =
@@ -31,8 +37,8 @@ public sealed class LiveGame : IDisposable
             "--data-dir", dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture),
             "--report", report, "--report-every", "0.1", .. extra,
         ];
-        var game = new LiveGame(GameProcess.Start(environment, args), report);
-        game.WaitForWindow();
+        var game = new LiveGame(display, GameProcess.Start(display.Environment(environment), args), report);
+        game.window = display.WaitForWindow(game.process);
         return game;
     }
 
@@ -62,9 +68,9 @@ public sealed class LiveGame : IDisposable
             {
                 return state;
             }
-            if (clock.Elapsed.TotalSeconds > seconds || process.hasExited)
+            if (clock.Elapsed.TotalSeconds > seconds * Patience || process.hasExited)
             {
-                throw new TimeoutException($"waited {seconds} s for {what}; last report: {state}; stderr: {process.stderr}");
+                throw new TimeoutException($"waited {seconds * Patience} s for {what}; last report: {state}; stderr: {process.stderr}");
             }
             Thread.Sleep(40);
         }
@@ -76,8 +82,18 @@ public sealed class LiveGame : IDisposable
     /// </summary>
     public void WaitForDrawing(int frames = 3)
     {
-        double drawn = Number(State(), "drawnFrames");
+        // Before the first report nothing has been counted yet.
+        double read = Number(State(), "drawnFrames");
+        double drawn = double.IsNaN(read) ? 0 : read;
         WaitFor(s => Number(s, "drawnFrames") >= drawn + frames, $"{frames} more frames drawn");
+    }
+
+    /// <summary>Waits for <paramref name="seconds"/> more of game time, however long a busy machine takes.</summary>
+    public JsonElement WaitGameTime(double seconds, string why)
+    {
+        double from = Number(State(), "time");
+        double start = double.IsNaN(from) ? 0 : from;
+        return WaitFor(s => Number(s, "time") >= start + seconds, $"{seconds} s of game time {why}", 5 + seconds);
     }
 
     public JsonElement WaitForScreen(string screen, double seconds = 15) =>
@@ -90,24 +106,13 @@ public sealed class LiveGame : IDisposable
     public void Click(string name)
     {
         var (x, y) = ButtonCentre(WaitForButton(name), name);
-        Display.Click(window, x, y);
+        display.Click(window, x, y);
     }
 
-    public void Key(string key) => Display.Key(window, key);
+    public void Key(string key) => display.Key(window, key);
 
     /// <summary>Press, drag and release with the mouse, each step in frames of its own.</summary>
-    public void Swipe(int x, int y, int dx, int dy)
-    {
-        Display.Tool("xdotool", "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-        Display.Pause();
-        Display.Tool("xdotool", "mousedown", "1");
-        Display.Pause();
-        Display.Tool("xdotool", "mousemove", "--window", window, (x + dx).ToString(CultureInfo.InvariantCulture),
-            (y + dy).ToString(CultureInfo.InvariantCulture));
-        Display.Pause();
-        Display.Tool("xdotool", "mouseup", "1");
-        Display.Pause();
-    }
+    public void Swipe(int x, int y, int dx, int dy) => display.Swipe(window, x, y, dx, dy);
 
     public void Quit() => process.Quit();
 
@@ -144,20 +149,4 @@ public sealed class LiveGame : IDisposable
     }
 
     public void Dispose() => process.Dispose();
-
-    private void WaitForWindow()
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(30) && !process.hasExited)
-        {
-            string found = Display.Tool("xdotool", "search", "--name", "LaneRunner").Trim();
-            if (found.Length > 0)
-            {
-                window = found.Split('\n')[0];
-                return;
-            }
-            Thread.Sleep(50);
-        }
-        throw new TimeoutException("the game window did not appear; stderr: " + process.stderr);
-    }
 }

@@ -8,7 +8,6 @@ namespace LaneRunner.Desktop.Tests;
 /// resume, restart, the save-me offer, the result and the way back to the title; and every
 /// screen laid out in a small window.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
 {
     // With this seed an obstacle comes into sight about 16 s into a run.
@@ -28,6 +27,7 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
     private static readonly string[] ResultButtons = ["WatchReplay", "Restart", "Exit"];
 
     private readonly TempFolder folder = new();
+    private readonly VirtualDisplay display = VirtualDisplay.Start();
 
     private ButtonBox pauseButton;
 
@@ -48,7 +48,7 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
         var paused = Pause(game);
         var pausedPicture = Grab(game, "paused");
         AssertPausePanel(pausedPicture, paused, runLight);
-        Thread.Sleep(600);
+        game.WaitForDrawing(36);
         Assert.Equal(Distance(paused), Distance(game.State()));
 
         var resumeButton = ButtonBox.Of(paused, "Resume");
@@ -64,6 +64,9 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
 
         var beforeRestart = Pause(game);
         Assert.True(Distance(beforeRestart) > 15, $"the run did not get far before the restart: {Distance(beforeRestart)}");
+        // A run left by the restart is banked and scored as if given up.
+        int firstCoins = (int)LiveGame.Number(beforeRestart, "coin");
+        int firstScore = (int)Distance(beforeRestart) + 10 * firstCoins;
         game.Click("Restart");
         var fresh = WaitForFreshRun(game, "after the pause panel's restart");
         var freshPicture = Grab(game, "restarted");
@@ -80,9 +83,9 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
         AssertSaveMePanel(saveMe, offer, runLight);
         AssertResultPanel(resultPicture, result, runLight);
         int runCoins = (int)LiveGame.Number(dead, "coin");
-        int banked = SavedCoins + runCoins;
+        int banked = SavedCoins + firstCoins + runCoins;
         var settled = game.WaitFor(s => LiveGame.Number(s, "balance") == banked, "the run's coins banked by the result");
-        Assert.Equal((int)Distance(dead) + 10 * runCoins, (int)LiveGame.Number(settled, "bestScore"));
+        Assert.Equal(Math.Max(firstScore, (int)Distance(dead) + 10 * runCoins), (int)LiveGame.Number(settled, "bestScore"));
 
         game.Click("Restart");
         var again = WaitForFreshRun(game, "after the result's restart");
@@ -91,12 +94,12 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
         AssertPanelGone(againPicture, ButtonBox.Of(result, "Restart"), Looks.ButtonBlue, runLight, "after the result's restart");
 
         game.WaitFor(s => Distance(s) > 5, "the new run under way");
-        Pause(game);
+        var lastPause = Pause(game);
         game.Click("Exit");
         var title = game.WaitFor(s => LiveGame.Text(s, "screen") == "Title" && ShowsJust(s, TitleButtons), "the title after exit");
-        Thread.Sleep(300);
+        game.WaitForDrawing(18);
         AssertTitle(Grab(game, "title-after-exit"), title);
-        Assert.Equal(banked, (int)LiveGame.Number(title, "balance"));
+        Assert.Equal(banked + (int)LiveGame.Number(lastPause, "coin"), (int)LiveGame.Number(title, "balance"));
 
         game.Quit();
         GameLog.AssertClean(game.process.stderr, GameLog.NoAudioDevice);
@@ -138,6 +141,7 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose()
     {
+        display.Dispose();
         KeptPictures.Keep(folder, "play-panels");
         folder.Dispose();
     }
@@ -145,13 +149,13 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
     private LiveGame Start(params string[] extra)
     {
         File.WriteAllText(folder.File("settings.json"), $"{{ \"Coin\": {SavedCoins} }}");
-        return LiveGame.Start(folder.path, folder.File("report.json"), Seed, null, extra);
+        return LiveGame.Start(display, folder.Path, folder.File("report.json"), Seed, null, extra);
     }
 
     private Picture Grab(LiveGame game, string name)
     {
         game.WaitForDrawing();
-        return Display.GrabWindow(game.window, folder.File(name + ".png"));
+        return display.GrabWindow(game.window, folder.File(name + ".png"));
     }
 
     private void SplashThenTitle(LiveGame game)
@@ -160,7 +164,7 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
         var splash = Grab(game, "splash");
         Assert.True(Looks.Near(splash.At(40, splash.height / 2), Looks.SplashBlue, 12), $"the splash background is {splash.At(40, splash.height / 2)}");
         var title = game.WaitFor(s => LiveGame.Text(s, "screen") == "Title" && ShowsJust(s, TitleButtons), "the title");
-        Thread.Sleep(300);
+        game.WaitForDrawing(18);
         AssertTitle(Grab(game, "title"), title);
     }
 
@@ -327,7 +331,15 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
     {
         var state = game.WaitFor(s => ShowsJust(s, buttons, mayStay), $"just the buttons {string.Join(", ", buttons)} on {name}");
         // Let a screen switch or the shop's carousel settle before the grab.
-        Thread.Sleep(LiveGame.Text(state, "screen") == "Shop" ? 900 : 250);
+        if (LiveGame.Text(state, "screen") == "Shop")
+        {
+            game.WaitGameTime(0.9, "for the carousel to settle");
+        }
+        else
+        {
+            // A switched screen is drawn in full from the frame after the switch.
+            game.WaitForDrawing(3);
+        }
         var picture = Grab(game, name);
         var after = game.State();
         Assert.True(ShowsJust(after, buttons, mayStay), $"{name}: the buttons changed while the picture was taken: {after}");

@@ -1,13 +1,13 @@
 namespace LaneRunner.Desktop.Tests;
 
 /// <summary>A run played in the window with real keys, kept as a replay, and played back headless and in the window to the same end.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class ReplayWindowTests : IDisposable
 {
     private const int Seed = 2;
     private const string SameEnd = "Replay played to the same end: ";
 
     private readonly TempFolder folder = new();
+    private readonly VirtualDisplay display = VirtualDisplay.Start();
 
     /// <summary>The window draws at the content's frame rate; the run's steps do not depend on it.</summary>
     [WindowTheory]
@@ -17,7 +17,7 @@ public sealed class ReplayWindowTests : IDisposable
     {
         string report = folder.File("report.json");
         string content = ContentDrawnAt(frameRate);
-        using (var game = LiveGame.Start(folder.path, report, Seed, null, "--play", "--content", content, "--verbose"))
+        using (var game = LiveGame.Start(display, folder.Path, report, Seed, null, "--play", "--content", content, "--verbose"))
         {
             game.WaitFor(s => LiveGame.Text(s, "screen") == "Game" && LiveGame.Number(s, "runnerZ") > 0, "the runner to cross the start line", 30);
             foreach (string key in new[] { "d", "w", "a", "s", "a", "w", "d" })
@@ -37,12 +37,12 @@ public sealed class ReplayWindowTests : IDisposable
             GameLog.AssertClean(game.process.stderr, GameLog.NoAudioDevice);
         }
 
-        string kept = Assert.Single(Directory.GetFiles(Path.Combine(folder.path, "replays"), "*.replay"));
+        string kept = Assert.Single(Directory.GetFiles(Path.Combine(folder.Path, "replays"), "*.replay"));
         Assert.Equal(File.ReadAllBytes(kept), File.ReadAllBytes(folder.File("best.replay")));
         Assert.True(new FileInfo(kept).Length < 4096, $"a short run's replay takes {new FileInfo(kept).Length} bytes");
 
         using var elsewhere = new TempFolder();
-        var replayed = GameProcess.Run("--headless", "--replay", kept, "--content", content, "--data-dir", elsewhere.path);
+        var replayed = GameProcess.Run("--headless", "--replay", kept, "--content", content, "--data-dir", elsewhere.Path);
         Assert.True(replayed.exitCode == 0, replayed.stdout + replayed.stderr);
         Assert.StartsWith(SameEnd, replayed.stdout.Trim());
     }
@@ -50,6 +50,7 @@ public sealed class ReplayWindowTests : IDisposable
     public void Dispose()
     {
         KeptPictures.Keep(folder, "replay");
+        display.Dispose();
         folder.Dispose();
     }
 

@@ -1,7 +1,7 @@
 namespace LaneRunner.Desktop.Tests;
 
 /// <summary>What a run sounds like through a real sound server: the music all along, a chime at every coin.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(SoundCollection.Name)]
 public sealed class RunSoundTests : IDisposable
 {
     // The coin chime ends on E6; the music, in C major with square-wave leads, has no partial there.
@@ -11,17 +11,18 @@ public sealed class RunSoundTests : IDisposable
     // and read a little later still; the chime is looked for from a third of a second before.
 
     private readonly TempFolder folder = new();
+    private readonly VirtualDisplay display = VirtualDisplay.Start();
 
     [WindowFact]
     public void A_run_plays_its_music_without_gaps_and_a_chime_when_a_coin_is_picked_up()
     {
-        using var server = SoundServer.Start(folder.path);
+        using var server = SoundServer.Start(folder.Path);
         string raw = folder.File("run.raw");
         var marks = new List<(int sample, int coin)>();
         int musicFrom;
         using (var recording = server.Record(raw))
         {
-            using var game = LiveGame.Start(folder.path, folder.File("report.json"), seed: 2, server.environment, "--play");
+            using var game = LiveGame.Start(display, folder.Path, folder.File("report.json"), seed: 2, server.environment, "--play");
             game.WaitFor(s => s.TryGetProperty("loadingComplete", out var done) && done.GetBoolean(), "the track to load");
             musicFrom = RecordedSamples(raw) + Samples.Rate * 3 / 10;
             int last = 0;
@@ -35,7 +36,9 @@ public sealed class RunSoundTests : IDisposable
                 }
                 return coin >= 12;
             }, "a dozen coins", 30);
-            Thread.Sleep(1000);
+            // A second more of sound, so the last chime is in the recording whole.
+            int enough = RecordedSamples(raw) + Samples.Rate;
+            game.WaitFor(_ => RecordedSamples(raw) >= enough, "a second more of the recording");
             game.Quit();
             Assert.DoesNotContain("No audio device", game.process.stderr);
             GameLog.AssertClean(game.process.stderr);
@@ -64,7 +67,11 @@ public sealed class RunSoundTests : IDisposable
         }
     }
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose()
+    {
+        display.Dispose();
+        folder.Dispose();
+    }
 
     private static int RecordedSamples(string raw) => (int)(new FileInfo(raw).Length / 2);
 }

@@ -3,7 +3,6 @@ using System.Text.Json;
 namespace LaneRunner.Desktop.Tests;
 
 /// <summary>A whole run in the real window, played with real keys and mouse: from the splash to the banked result and back.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class RunWindowTests : IDisposable
 {
     // With this seed the first obstacle stands in the middle lane at z ≈ 161, about 32 s into the run.
@@ -11,33 +10,36 @@ public sealed class RunWindowTests : IDisposable
     private const int SavedCoins = 1000;
 
     private readonly TempFolder folder = new();
+    private readonly VirtualDisplay display = VirtualDisplay.Start();
 
     [WindowFact]
     public void A_run_steered_by_keys_and_swipes_ends_in_the_save_me_offer_and_a_result_that_banks_its_coins_and_survives_a_restart()
     {
         File.WriteAllText(folder.File("settings.json"), $"{{ \"Coin\": {SavedCoins} }}");
         string report = folder.File("report.json");
-        using var game = LiveGame.Start(folder.path, report, Seed);
+        using var game = LiveGame.Start(display, folder.Path, report, Seed);
 
         SplashFillsItsBarThenTheTitleComes(game);
-        var title = Display.Grab(folder.File("title.png"));
+        // The title's first frame makes the whole street's geometry: grab once it is on screen.
+        game.WaitForDrawing(18);
+        var title = Grab(game, "title");
         var (playX, playY) = LiveGame.ButtonCentre(game.WaitForButton("Play"), "Play");
         Assert.True(Looks.Share(title, playX, playY, 100, 30, p => Looks.Near(p, Looks.ButtonGreen)) > 0.8, "the green play button is not where the game says");
 
         game.Click("Play");
         game.WaitFor(s => LiveGame.Text(s, "screen") == "Game" && LiveGame.Number(s, "runnerZ") > 0, "the runner to cross the start line");
-        var noCoins = Display.Grab(folder.File("run-start.png"));
+        var noCoins = Grab(game, "run-start");
         SteerAcrossTheLanes(game);
         JumpAndRoll(game);
 
         game.WaitFor(s => LiveGame.Number(s, "coin") >= 10, "ten coins picked up in the middle lane", 20);
-        var coins = Display.Grab(folder.File("coins.png"));
+        var coins = Grab(game, "coins");
         Assert.True(Looks.TextRightEdge(coins, 76, 80, 300, 116) >= Looks.TextRightEdge(noCoins, 76, 80, 300, 116) + 10,
             "the coin counter on screen did not grow to two digits");
 
-        var dead = RunIntoTheObstacleAhead(game);
+        var dead = Steering.RunIntoTheObstacleAhead(game);
         var offer = game.WaitForButton("SaveMeUsingGold", 6);
-        var saveMe = Display.Grab(folder.File("save-me.png"));
+        var saveMe = Grab(game, "save-me");
         var (goldX, goldY) = LiveGame.ButtonCentre(offer, "SaveMeUsingGold");
         Assert.True(Looks.Share(saveMe, goldX, goldY, 90, 25, p => Looks.Near(p, Looks.ButtonOrange)) > 0.6,
             "the save-me offer does not show its coin option");
@@ -51,7 +53,7 @@ public sealed class RunWindowTests : IDisposable
             "the run's coins banked and the result shown");
         Assert.Equal(score, (int)LiveGame.Number(banked, "bestScore"));
         var (_, watchY) = LiveGame.ButtonCentre(banked, "WatchReplay");
-        var result = Display.Grab(folder.File("result.png"));
+        var result = Grab(game, "result");
         // "New best!" stands in the row above the buttons, the first of which offers the replay.
         Assert.True(result.Count(440, watchY - 90, 840, watchY - 40, p => Looks.Near(p, Looks.Gold, 50)) > 300, "the result does not say it is a new best");
 
@@ -60,7 +62,7 @@ public sealed class RunWindowTests : IDisposable
         Assert.Equal((SavedCoins + runCoins, score), (atExit.GetProperty("balance").GetInt32(), atExit.GetProperty("bestScore").GetInt32()));
         GameLog.AssertClean(game.process.stderr, GameLog.NoAudioDevice);
 
-        using var again = LiveGame.Start(folder.path, report, Seed);
+        using var again = LiveGame.Start(display, folder.Path, report, Seed);
         var restarted = again.WaitForScreen("Title");
         Assert.Equal(SavedCoins + runCoins, (int)LiveGame.Number(restarted, "balance"));
         Assert.Equal(score, (int)LiveGame.Number(restarted, "bestScore"));
@@ -70,16 +72,25 @@ public sealed class RunWindowTests : IDisposable
 
     public void Dispose()
     {
+        display.Dispose();
         KeptPictures.Keep(folder, "run");
         folder.Dispose();
+    }
+
+    /// <summary>The whole screen once the window has drawn what the last report said.</summary>
+    private Picture Grab(LiveGame game, string name)
+    {
+        game.WaitForDrawing(2);
+        return display.Grab(folder.File(name + ".png"));
     }
 
     private void SplashFillsItsBarThenTheTitleComes(LiveGame game)
     {
         // A few frames in, so the grab sees the splash drawn rather than the window's first blank frame.
         var splashState = game.WaitFor(s => LiveGame.Text(s, "screen") == "Splash" && LiveGame.Number(s, "drawnFrames") >= 3, "the splash drawn");
-        var splash = Display.Grab(folder.File("splash.png"));
-        Assert.True(Looks.Near(splash.At(40, 40), Looks.SplashBlue, 12), $"the splash background is {splash.At(40, 40)}");
+        var splash = Grab(game, "splash");
+        // Beside the bar, below where the banner may already stand.
+        Assert.True(Looks.Near(splash.At(40, 360), Looks.SplashBlue, 12), $"the splash background is {splash.At(40, 360)}");
         Assert.True(splash.Count(320, 390, 960, 410, p => Looks.Near(p, Looks.Gold)) > 0 || LiveGame.Number(splashState, "loadingPercent") < 5,
             "the splash shows no progress bar");
         double last = 0;
@@ -105,50 +116,36 @@ public sealed class RunWindowTests : IDisposable
         WaitForLane(game, "Middle");
     }
 
-    /// <summary>Steers with real keys into the lane of the obstacle the game reports ahead, until the runner dies.</summary>
-    private static JsonElement RunIntoTheObstacleAhead(LiveGame game)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(50))
-        {
-            var state = game.State();
-            if (LiveGame.Number(state, "life") <= 0)
-            {
-                return state;
-            }
-            string? lane = LiveGame.Text(state, "lane");
-            if (state.TryGetProperty("obstacleAhead", out var ahead) && ahead.ValueKind == JsonValueKind.Object
-                && ahead.GetProperty("lane").GetString() is { } target && lane != null && target != lane)
-            {
-                game.Key(LaneIndex(target) > LaneIndex(lane) ? "d" : "a");
-                Thread.Sleep(300);
-            }
-            Thread.Sleep(50);
-        }
-        throw new TimeoutException("the runner met no obstacle in 50 s: " + game.State());
-    }
-
-    private static int LaneIndex(string lane) => lane switch
-    {
-        "Left" => -1,
-        "Right" => 1,
-        _ => 0,
-    };
-
     private static void WaitForLane(LiveGame game, string lane) =>
         game.WaitFor(s => LiveGame.Text(s, "lane") == lane, "the runner in the " + lane + " lane", 3);
+
+    private static bool Rolling(JsonElement state) => state.TryGetProperty("rolling", out var rolls) && rolls.GetBoolean();
 
     /// <summary>A jump lifts the runner's legs up the screen; a roll curls it up so that little of its jacket shows.</summary>
     private void JumpAndRoll(LiveGame game)
     {
-        var running = Display.Grab(folder.File("running.png"));
+        var running = Grab(game, "running");
         int feet = Looks.Bottom(running, Looks.IsJeansBlue);
         game.Key("w");
-        int jumping = Looks.Bottom(Display.Grab(folder.File("jump.png")), Looks.IsJeansBlue);
+        // The highest the legs were in a few pictures of the jump's first frames.
+        int jumping = int.MaxValue;
+        for (int shot = 0; shot < 4 && jumping >= feet - 40; shot++)
+        {
+            jumping = Math.Min(jumping, Looks.Bottom(display.Grab(folder.File($"jump-{shot}.png")), Looks.IsJeansBlue));
+            game.WaitForDrawing(2);
+        }
         Assert.True(jumping < feet - 40, $"W did not lift the runner: legs end at {jumping}, at {feet} while running");
-        Thread.Sleep(1500);
+        double jumpedAt = LiveGame.Number(game.State(), "time");
+        game.WaitFor(s => LiveGame.Number(s, "time") >= jumpedAt + 1.5, "a second and a half of play, for the jump to land");
         game.Key("s");
-        int rolling = Looks.OnRunner(Display.Grab(folder.File("roll.png")), Looks.IsDashRed);
+        game.WaitFor(Rolling, "the runner to roll", 2);
+        // The roll curls the runner up and out again: the most curled of the pictures taken while it rolls.
+        int rolling = int.MaxValue;
+        for (int shot = 0; shot < 6 && Rolling(game.State()); shot++)
+        {
+            game.WaitForDrawing(2);
+            rolling = Math.Min(rolling, Looks.OnRunner(display.Grab(folder.File($"roll-{shot}.png")), Looks.IsDashRed));
+        }
         int upright = Looks.OnRunner(running, Looks.IsDashRed);
         Assert.True(rolling < upright / 3, $"S did not curl the runner up: {rolling} red pixels, {upright} while running");
     }

@@ -7,6 +7,7 @@ using LaneRunner.Platform;
 namespace LaneRunner.Desktop.Tests;
 
 /// <summary>The tour's script on the headless host: its presses alone carry the game through every screen.</summary>
+[Collection(GameInProcessCollection.Name)]
 public sealed class ScreenTourScriptTests
 {
     [Fact]

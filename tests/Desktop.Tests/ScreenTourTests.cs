@@ -1,26 +1,27 @@
 namespace LaneRunner.Desktop.Tests;
 
 /// <summary>--screenshot DIR: the game tours its own screens and leaves a picture of each.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class ScreenTourTests : IDisposable
 {
     private readonly TempFolder folder = new();
+    private readonly VirtualDisplay display = VirtualDisplay.Start();
 
     [WindowFact]
     public void The_screen_tour_saves_a_picture_of_each_screen_and_leaves_the_players_progress_alone()
     {
         string pictures = folder.File("pictures");
         string dataHome = folder.File("data-home");
-        using var game = GameProcess.Start(new Dictionary<string, string> { ["XDG_DATA_HOME"] = dataHome },
+        using var game = GameProcess.Start(display.Environment(new Dictionary<string, string> { ["XDG_DATA_HOME"] = dataHome }),
             "--screenshot", pictures, "--seed", "1");
-        game.WaitForExit(TimeSpan.FromSeconds(120));
+        game.WaitForExit(TimeSpan.FromSeconds(300));
 
         Assert.Equal(0, game.exitCode);
         GameLog.AssertClean(game.stderr, GameLog.NoAudioDevice);
         Assert.False(Directory.Exists(Path.Combine(dataHome, "lanerunner")), "the tour wrote into the player's data folder");
 
         var splash = Picture.Load(Path.Combine(pictures, "splash.png"));
-        Assert.True(Looks.Near(splash.At(40, 40), Looks.SplashBlue, 12) && splash.Count(320, 390, 960, 410, p => Looks.Near(p, Looks.Gold)) > 2000,
+        // Beside the bar, below where the banner may already stand.
+        Assert.True(Looks.Near(splash.At(40, 360), Looks.SplashBlue, 12) && splash.Count(320, 390, 960, 410, p => Looks.Near(p, Looks.Gold)) > 2000,
             "splash.png shows no filling progress bar");
         var title = Picture.Load(Path.Combine(pictures, "title.png"));
         Assert.True(Looks.Share(title, 640, 632, 120, 35, p => Looks.Near(p, Looks.ButtonGreen)) > 0.7, "title.png has no play button");
@@ -38,6 +39,7 @@ public sealed class ScreenTourTests : IDisposable
 
     public void Dispose()
     {
+        display.Dispose();
         KeptPictures.Keep(folder, "tour");
         folder.Dispose();
     }

@@ -3,15 +3,17 @@ using System.Text.Json;
 namespace LaneRunner.Desktop.Tests;
 
 /// <summary>The settings panel worked with real clicks and keys: every change is kept for the next launch and acts there.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(SoundCollection.Name)]
 public sealed class SettingsWindowTests : IDisposable
 {
     private const int Seed = 2;
 
     private readonly TempFolder folder = new();
+    private readonly VirtualDisplay display = VirtualDisplay.Start();
 
     public void Dispose()
     {
+        display.Dispose();
         KeptPictures.Keep(folder, "settings");
         folder.Dispose();
     }
@@ -33,7 +35,7 @@ public sealed class SettingsWindowTests : IDisposable
     public void Every_setting_changed_through_the_panel_is_still_set_after_a_restart_and_a_chosen_key_jumps_in_the_run()
     {
         string report = folder.File("report.json");
-        using (var game = LiveGame.Start(folder.path, report, Seed))
+        using (var game = LiveGame.Start(display, folder.Path, report, Seed))
         {
             game.WaitForScreen("Title");
             game.Click("Settings");
@@ -53,14 +55,14 @@ public sealed class SettingsWindowTests : IDisposable
             var set = game.WaitFor(s => Flag(s, "windowFullscreen") && Settings(s).GetProperty("keys").GetProperty("Jump").GetString() == "J",
                 "the window fullscreen and J bound to jump");
             Assert.Equal(120, (int)LiveGame.Number(set, "targetFrameRate"));
-            Display.Grab(folder.File("settings-changed.png"));
+            display.Grab(folder.File("settings-changed.png"));
             game.Click("Fullscreen");
             game.WaitFor(s => !Flag(s, "windowFullscreen"), "the window back from fullscreen");
             game.Quit();
             GameLog.AssertClean(game.process.stderr, GameLog.NoAudioDevice);
         }
 
-        using var again = LiveGame.Start(folder.path, report, Seed);
+        using var again = LiveGame.Start(display, folder.Path, report, Seed);
         var title = again.WaitForScreen("Title");
         var settings = Settings(title);
         Assert.Equal((70, 50, 90), (settings.GetProperty("masterVolume").GetInt32(), settings.GetProperty("musicVolume").GetInt32(),
@@ -93,10 +95,10 @@ public sealed class SettingsWindowTests : IDisposable
     [WindowFact]
     public void Master_volume_0_chosen_with_the_keys_alone_is_silence_through_a_sound_server()
     {
-        using var server = SoundServer.Start(folder.path);
+        using var server = SoundServer.Start(folder.Path);
         string raw = folder.File("sound.raw");
         using var recording = server.Record(raw);
-        using var game = LiveGame.Start(folder.path, folder.File("report.json"), Seed, server.environment);
+        using var game = LiveGame.Start(display, folder.Path, folder.File("report.json"), Seed, server.environment);
         game.WaitForScreen("Title");
         Thread.Sleep(1500);
         int loudFrom = Recorded(raw);

@@ -6,7 +6,7 @@ namespace LaneRunner.Desktop.Tests;
 public static class Steering
 {
     /// <summary>Steers into the lane of the obstacle the game reports ahead, until the runner has no life left.</summary>
-    public static JsonElement RunIntoTheObstacleAhead(LiveGame game, double seconds = 50)
+    public static JsonElement RunIntoTheObstacleAhead(LiveGame game, double seconds = 200)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromSeconds(seconds))
@@ -21,7 +21,8 @@ public static class Steering
                 && ahead.GetProperty("lane").GetString() is { } target && lane != null && target != lane)
             {
                 game.Key(LaneIndex(target) > LaneIndex(lane) ? "d" : "a");
-                Thread.Sleep(300);
+                // One key a lane: the next only once this one has moved the runner (or ended the run).
+                game.WaitFor(s => LiveGame.Text(s, "lane") != lane || LiveGame.Number(s, "life") <= 0, "the runner to change lanes", 3);
             }
             Thread.Sleep(50);
         }

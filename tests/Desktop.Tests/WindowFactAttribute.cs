@@ -1,13 +1,29 @@
 namespace LaneRunner.Desktop.Tests;
 
-/// <summary>A test that needs an X display; where there is none it is skipped and says why.</summary>
+/// <summary>
+/// A test that opens windows on a virtual display of its own; where no X server for one is
+/// installed it is skipped and says why.
+/// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!OnPath("Xvfb"))
         {
-            Skip = "no X display: run the tests through tests/run.sh, which provides a virtual one";
+            Skip = "no Xvfb to give the test a display: run the tests through tests/run.sh, which installs it";
         }
+    }
+
+    private static bool OnPath(string tool)
+    {
+        string path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (string folder in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (File.Exists(Path.Combine(folder, tool)))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

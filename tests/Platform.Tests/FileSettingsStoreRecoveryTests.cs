@@ -20,11 +20,9 @@ public sealed class FileSettingsStoreRecoveryTests : IDisposable
         { "only spaces", Encoding.UTF8.GetBytes("   \n") },
         { "an array", Encoding.UTF8.GetBytes("""[ 40, "True" ]""") },
         { "a bare number", Encoding.UTF8.GetBytes("40") },
-        { "an object value", Encoding.UTF8.GetBytes("""{ "Coin": { "value": 40 } }""") },
-        { "a boolean value", Encoding.UTF8.GetBytes("""{ "Player_1": true }""") },
-        { "a float value", Encoding.UTF8.GetBytes("""{ "Coin": 40.5 }""") },
-        { "a null value", Encoding.UTF8.GetBytes("""{ "Coin": null }""") },
-        { "a number beyond 32 bits", Encoding.UTF8.GetBytes("""{ "Coin": 4000000000 }""") },
+        { "not UTF-8 inside a string", [.. Encoding.UTF8.GetBytes("""{ "Coin": 40, "Name": "a"""), 0xC3, 0x28, .. Encoding.UTF8.GetBytes("\" }")] },
+        { "a lone continuation byte", [.. Encoding.UTF8.GetBytes("""{ "Coin": 4"""), 0x80, .. Encoding.UTF8.GetBytes("0 }")] },
+        { "too large to be progress", Encoding.UTF8.GetBytes("{ \"Pad\": \"" + new string('x', 1 << 20) + "\" }") },
     };
 
     public void Dispose() => folder.Dispose();
@@ -50,14 +48,17 @@ public sealed class FileSettingsStoreRecoveryTests : IDisposable
         Assert.EndsWith($"loaded the backup {folder.File("settings.json.bak")}", warning.Text);
     }
 
-    [Fact]
-    public void The_warning_says_what_is_wrong_with_the_file()
+    [Theory]
+    [InlineData("""[ 1 ]""", "the top level is an array, not an object")]
+    [InlineData("""{ "Coin": 4""", "not valid JSON at line 1, byte 12")]
+    [InlineData("""{ "Coin": 40, "Name": "a\u00""", "not valid JSON at line 1")]
+    public void The_warning_says_what_is_wrong_with_the_file(string text, string expected)
     {
-        File.WriteAllText(folder.File("settings.json"), """{ "Coin": 40, "Player_1": true }""");
+        File.WriteAllText(folder.File("settings.json"), text);
 
         Open();
 
-        Assert.Contains("the value of \"Player_1\" is true/false, which is neither a 32-bit whole number nor a string", Assert.Single(log.Lines).Text);
+        Assert.Contains(expected, Assert.Single(log.Lines).Text);
     }
 
     [Fact]
@@ -140,12 +141,12 @@ public sealed class FileSettingsStoreRecoveryTests : IDisposable
     public void A_leftover_temporary_file_is_never_taken_for_a_save(string? main, int coin)
     {
         WriteIfGiven("settings.json", main);
-        File.WriteAllText(folder.File("settings.json.tmp"), """{ "Coin": 999 }""");
+        File.WriteAllText(folder.File("settings.json.x1y2z3.tmp"), """{ "Coin": 999 }""");
 
         var store = Open();
 
         Assert.Equal(coin, store.GetInt("Coin"));
-        Assert.False(File.Exists(folder.File("settings.json.tmp")));
+        Assert.False(File.Exists(folder.File("settings.json.x1y2z3.tmp")));
         Assert.Empty(log.Lines);
     }
 
@@ -176,8 +177,8 @@ public sealed class FileSettingsStoreRecoveryTests : IDisposable
     public void An_unwritable_folder_keeps_its_save_and_is_written_once_it_can_be()
     {
         File.WriteAllText(folder.File("settings.json"), GoodSave);
-        // A folder in the temporary file's place stops every write, even for a superuser.
-        Directory.CreateDirectory(folder.File("settings.json.tmp"));
+        // A folder in the backup's place stops every write, even for a superuser.
+        Directory.CreateDirectory(folder.File("settings.json.bak"));
         var time = new ManualTime();
 
         var store = new FileSettingsStore(folder.Path, log, time);
@@ -191,7 +192,7 @@ public sealed class FileSettingsStoreRecoveryTests : IDisposable
         Assert.Equal(LogLevel.Error, Assert.Single(log.Lines).Level);
         Assert.Equal(GoodSave, File.ReadAllText(folder.File("settings.json")));
 
-        Directory.Delete(folder.File("settings.json.tmp"));
+        Directory.Delete(folder.File("settings.json.bak"));
         store.Flush();
         Assert.False(store.IsPersistent); // too soon after the last try
 

@@ -45,8 +45,8 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(int.MaxValue, second.GetInt("Score"));
         Assert.Equal(int.MinValue, second.GetInt("SelectPlayer"));
         Assert.Equal("True", second.GetString("Player_1"));
-        Assert.Equal(-1, second.GetInt("Player_1", -1));
-        Assert.Equal("none", second.GetString("Coin", "none"));
+        Assert.Equal(1, second.GetInt("Player_1", -1));
+        Assert.Equal("250", second.GetString("Coin", "none"));
         Assert.False(second.HasKey("Gone"));
         Assert.Empty(log.Lines);
     }

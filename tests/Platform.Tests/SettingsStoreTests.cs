@@ -26,17 +26,21 @@ public sealed class SettingsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Stores))]
-    public void A_key_answers_only_as_the_kind_it_was_stored_as(string kind)
+    public void A_key_read_as_the_other_kind_answers_where_its_meaning_is_plain(string kind)
     {
         var store = Create(kind);
 
         store.SetInt("Coin", 250);
         store.SetString("Player_1", "7");
+        store.SetString("Player_2", "True");
+        store.SetString("Name", "seven");
 
         Assert.Equal(250, store.GetInt("Coin", -1));
-        Assert.Equal("none", store.GetString("Coin", "none"));
+        Assert.Equal("250", store.GetString("Coin", "none"));
         Assert.Equal("7", store.GetString("Player_1", "none"));
-        Assert.Equal(-1, store.GetInt("Player_1", -1));
+        Assert.Equal(7, store.GetInt("Player_1", -1));
+        Assert.Equal(1, store.GetInt("Player_2", -1));
+        Assert.Equal(-1, store.GetInt("Name", -1));
         Assert.True(store.HasKey("Coin"));
         Assert.True(store.HasKey("Player_1"));
     }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
-using static Raylib_cs.Raylib;
 
 namespace LaneRunner.Desktop.Rendering;
 
@@ -15,6 +13,8 @@ public sealed class PrimitiveMeshes
 {
     // Few enough that a street of coins stays cheap, enough that a coin reads as round.
     private const int CylinderSides = 18;
+    private const int SphereRings = 8;
+    private const int SphereSlices = 14;
 
     private static readonly Vector3[] FaceNormals =
     [
@@ -27,7 +27,7 @@ public sealed class PrimitiveMeshes
     {
         geometry[(int)PrimitiveKind.Box] = Box();
         geometry[(int)PrimitiveKind.Cylinder] = Cylinder(CylinderSides);
-        Add(PrimitiveKind.Sphere, GenMeshSphere(0.5f, 8, 14));
+        geometry[(int)PrimitiveKind.Sphere] = Sphere(SphereRings, SphereSlices);
         geometry[(int)PrimitiveKind.Plane] = Plane();
     }
 
@@ -83,21 +83,43 @@ public sealed class PrimitiveMeshes
         return mesh.Build();
     }
 
-    private unsafe void Add(PrimitiveKind kind, Mesh mesh)
+    /// <summary>A sphere of diameter 1 in bands of latitude from the top down, wound as the cylinder's sides are.</summary>
+    private static PrimitiveGeometry Sphere(int rings, int slices)
     {
-        var box = GetMeshBoundingBox(mesh);
-        var centre = (box.Min + box.Max) / 2f;
-        int count = mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
-        var built = new MeshBuilder();
-        for (int i = 0; i < count; i++)
+        var mesh = new MeshBuilder();
+        for (int i = 0; i < rings; i++)
         {
-            int v = mesh.Indices != null ? mesh.Indices[i] : i;
-            built.Vertex(
-                new Vector3(mesh.Vertices[v * 3], mesh.Vertices[v * 3 + 1], mesh.Vertices[v * 3 + 2]) - centre,
-                new Vector3(mesh.Normals[v * 3], mesh.Normals[v * 3 + 1], mesh.Normals[v * 3 + 2]),
-                new Vector2(mesh.TexCoords[v * 2], mesh.TexCoords[v * 2 + 1]));
+            for (int j = 0; j < slices; j++)
+            {
+                var upper0 = OnSphere(i, j, rings, slices);
+                var upper1 = OnSphere(i, j + 1, rings, slices);
+                var lower0 = OnSphere(i + 1, j, rings, slices);
+                var lower1 = OnSphere(i + 1, j + 1, rings, slices);
+                if (i < rings - 1)
+                {
+                    SphereVertex(mesh, lower0);
+                    SphereVertex(mesh, upper1);
+                    SphereVertex(mesh, lower1);
+                }
+                if (i > 0)
+                {
+                    SphereVertex(mesh, lower0);
+                    SphereVertex(mesh, upper0);
+                    SphereVertex(mesh, upper1);
+                }
+            }
         }
-        geometry[(int)kind] = built.Build();
-        UnloadMesh(mesh);
+        return mesh.Build();
     }
+
+    private static (Vector3 direction, Vector2 uv) OnSphere(int ring, int slice, int rings, int slices)
+    {
+        float latitude = MathF.PI * ring / rings;
+        float longitude = MathF.Tau * slice / slices;
+        var direction = new Vector3(MathF.Cos(longitude) * MathF.Sin(latitude), MathF.Cos(latitude), MathF.Sin(longitude) * MathF.Sin(latitude));
+        return (direction, new Vector2((float)slice / slices, (float)ring / rings));
+    }
+
+    private static void SphereVertex(MeshBuilder mesh, (Vector3 direction, Vector2 uv) point) =>
+        mesh.Vertex(point.direction * 0.5f, point.direction, point.uv);
 }

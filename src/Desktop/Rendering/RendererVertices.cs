@@ -6,11 +6,11 @@ namespace LaneRunner.Desktop.Rendering;
 /// <summary>
 /// The world-space, lit vertices one <see cref="MeshRenderer"/> made last time, with what
 /// they were made from. Most of the street stands still from one frame to the next, so its
-/// vertices are copied as they are instead of being transformed and lit again.
+/// vertices are made again only when the renderer's world matrix or its look changed.
 /// </summary>
 public sealed class RendererVertices
 {
-    private Matrix4x4 world;
+    private int worldVersion;
     private Vec3 size;
     private Vec3 offset;
     private Shape shape;
@@ -19,9 +19,6 @@ public sealed class RendererVertices
     private bool unlit;
     private TextureAsset? texture;
     private bool made;
-
-    /// <summary>The shape the vertices were last made for; spares are handed to renderers of the same shape.</summary>
-    public Shape shapeMade => shape;
 
     public float[] positions;
     public float[] uvs;
@@ -41,26 +38,36 @@ public sealed class RendererVertices
     /// <summary>The renderer's cell in the texture atlas, or -1 when its texture is drawn on its own.</summary>
     public int cell;
 
-    /// <summary>How many unit primitives the vertices hold (a capsule is three).</summary>
-    public int primitives;
+    public BatchKey key;
 
     /// <summary>The frame in which the renderer was last met.</summary>
     public int seen;
+
+    /// <summary>The frame in which the vertices were last made.</summary>
+    public int madeIn;
+
+    /// <summary>The still group the vertices are drawn with, or null while the renderer moves.</summary>
+    public StillGroup? group;
+
+    public int groupIndex;
 
     /// <summary>A sphere round every vertex, for leaving the renderer out when it is out of sight.</summary>
     public Vector3 centre;
 
     public float radius;
 
-    public bool IsFor(MeshRenderer r, in Matrix4x4 matrix) =>
-        made && matrix == world && r.size == size && r.offset == offset && r.shape == shape &&
+    /// <summary>The renderer the vertices are kept for.</summary>
+    public MeshRenderer? owner;
+
+    public bool IsFor(MeshRenderer r, int version) =>
+        made && version == worldVersion && r.size == size && r.offset == offset && r.shape == shape &&
         r.color == color && r.tiling == tiling && r.unlit == unlit && r.texture == texture;
 
     /// <summary>Forgets the vertices and notes what the new ones are made from.</summary>
-    public void Start(MeshRenderer r, in Matrix4x4 matrix)
+    public void Start(MeshRenderer r, int version)
     {
         made = true;
-        world = matrix;
+        worldVersion = version;
         size = r.size;
         offset = r.offset;
         shape = r.shape;
@@ -69,17 +76,16 @@ public sealed class RendererVertices
         unlit = r.unlit;
         texture = r.texture;
         count = 0;
-        primitives = 0;
         radius = -1f;
     }
 
-    /// <summary>Marks the entry as made for nothing, so it can serve another renderer.</summary>
-    public void Clear()
+    /// <summary>Marks the vertices as made for nothing, so they can serve another renderer.</summary>
+    public void Forget()
     {
         made = false;
         texture = null;
+        owner = null;
         count = 0;
-        primitives = 0;
     }
 
     public void Reserve(int more)
@@ -101,27 +107,6 @@ public sealed class RendererVertices
     }
 
     /// <summary>Grows the bounding sphere to hold a primitive's sphere.</summary>
-    public void Enclose(Vector3 primitiveCentre, float primitiveRadius)
-    {
-        if (radius < 0f)
-        {
-            centre = primitiveCentre;
-            radius = primitiveRadius;
-            return;
-        }
-        float apart = Vector3.Distance(centre, primitiveCentre);
-        if (apart + primitiveRadius <= radius)
-        {
-            return;
-        }
-        if (apart + radius <= primitiveRadius)
-        {
-            centre = primitiveCentre;
-            radius = primitiveRadius;
-            return;
-        }
-        float grown = (apart + radius + primitiveRadius) / 2f;
-        centre += (primitiveCentre - centre) * ((grown - radius) / apart);
-        radius = grown;
-    }
+    public void Enclose(Vector3 primitiveCentre, float primitiveRadius) =>
+        BoundingSphere.Grow(ref centre, ref radius, primitiveCentre, primitiveRadius);
 }

@@ -21,9 +21,9 @@ public sealed class UiRenderer
 
     private float textScale = 1f;
 
+    /// <summary>Draws what the last <see cref="UiSystem.Layout"/> laid out.</summary>
     public void Draw(UiSystem ui)
     {
-        ui.Layout();
         textScale = ui.textScale;
         var list = ui.DrawList;
         for (int i = 0; i < list.Count; i++)

@@ -1,5 +1,6 @@
 using System.Text.Json;
-using LaneRunner.Game.Runner;
+using LaneRunner.Game;
+using LaneRunner.Game.Items;
 using LaneRunner.Platform;
 
 namespace LaneRunner.Desktop.Tour;
@@ -9,10 +10,22 @@ namespace LaneRunner.Desktop.Tour;
 /// game time and the buttons a player can press, so a watcher outside can follow the game.
 /// The report at exit replaces it as usual.
 /// </summary>
-public sealed class LiveReport(string path, float interval, IGame game)
+public sealed class LiveReport
 {
-    private readonly string full = Path.GetFullPath(path);
+    private readonly string full;
+    private readonly float interval;
+    private readonly IGame game;
+    private readonly Action<Stream> fill;
+    private Engine? writing;
     private double nextWrite;
+
+    public LiveReport(string path, float interval, IGame game)
+    {
+        full = Path.GetFullPath(path);
+        this.interval = interval;
+        this.game = game;
+        fill = Fill;
+    }
 
     public void Tick(Engine engine)
     {
@@ -27,28 +40,29 @@ public sealed class LiveReport(string path, float interval, IGame game)
 
     private void Write(Engine engine)
     {
-        string temporary = full + ".live";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
-        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("frames", engine.time.frameCount);
-            writer.WriteNumber("drawnFrames", engine.time.drawnFrameCount);
-            writer.WriteNumber("time", engine.time.time);
-            game.WriteReport(writer);
-            WriteObstacleAhead(writer, engine);
-            WriteButtons(writer, engine);
-            WriteWindow(writer, engine);
-            writer.WriteEndObject();
-        }
-        File.Move(temporary, full, overwrite: true);
+        writing = engine;
+        AtomicFile.Write(full, fill);
+    }
+
+    private void Fill(Stream stream)
+    {
+        var engine = writing!;
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        writer.WriteStartObject();
+        writer.WriteNumber("frames", engine.time.frameCount);
+        writer.WriteNumber("drawnFrames", engine.time.drawnFrameCount);
+        writer.WriteNumber("time", engine.time.time);
+        game.WriteReport(writer);
+        WriteObstacleAhead(writer, engine);
+        WriteButtons(writer, engine);
+        WriteWindow(writer, engine);
+        writer.WriteEndObject();
     }
 
     /// <summary>The lane and place of the nearest obstacle in front of the runner, or null when none is in sight.</summary>
     private static void WriteObstacleAhead(Utf8JsonWriter writer, Engine engine)
     {
-        if (Controller.instace is not { } runner || runner.gameObject.IsDestroyed
-            || ObstacleAhead.Find(engine, runner.transform.position.z) is not { } obstacle)
+        if (GameView.ObstacleAhead(engine) is not { } obstacle)
         {
             writer.WriteNull("obstacleAhead");
             return;

@@ -1,8 +1,8 @@
 using System.Collections;
-using LaneRunner.Game.Core;
+using LaneRunner.Game;
+using LaneRunner.Game.Items;
 using LaneRunner.Game.Runner;
 using LaneRunner.Game.Screens;
-using LaneRunner.Game.Track;
 using LaneRunner.Platform;
 
 namespace LaneRunner.Desktop.Tour;
@@ -16,17 +16,17 @@ public sealed partial class ScreenTour
 
     private IEnumerator Script()
     {
-        yield return Until(() => Showing(SceneEnum.Splash) && PatternSystem.instance?.loadingPercent >= 40f, "the splash to fill its bar");
+        yield return Until(() => Showing(SceneEnum.Splash) && GameView.loadingPercent >= 40f, "the splash to fill its bar");
         Shoot("splash.png");
         yield return Until(() => Showing(SceneEnum.Title), "the title screen");
         yield return Seconds(1f);
         Shoot("title.png");
         yield return Press("Settings");
-        yield return Until(() => SettingsPanel.instance?.isOpen == true, "the settings panel");
+        yield return Until(() => GameView.settingsOpen, "the settings panel");
         yield return Seconds(0.5f);
         Shoot("settings.png");
         yield return Press("SettingsBack");
-        yield return Until(() => SettingsPanel.instance?.isOpen == false, "the settings panel to close");
+        yield return Until(() => !GameView.settingsOpen, "the settings panel to close");
         yield return Press("Shop");
         yield return Until(() => Showing(SceneEnum.Shop), "the shop");
         // The next character is for sale: the picture shows its price and the buy button.
@@ -38,7 +38,7 @@ public sealed partial class ScreenTour
         yield return Press("Play");
         yield return Until(() => RunnerZ() > 0f, "the runner to cross the start line");
         yield return Steer();
-        yield return Until(() => GameAttribute.gameAttribute?.coin >= 3f, "the first coins");
+        yield return Until(() => GameView.runCoins >= 3f, "the first coins");
         yield return Tap(Key.W);
         yield return Seconds(0.3f);
         Shoot("run.png");
@@ -66,7 +66,7 @@ public sealed partial class ScreenTour
     private IEnumerator RunIntoAnObstacle()
     {
         float limit = engine.time.time + 120f;
-        while (PlayGuiManager.instace?.resultShown != true)
+        while (!GameView.resultShown)
         {
             if (engine.time.time > limit)
             {
@@ -88,11 +88,10 @@ public sealed partial class ScreenTour
 
     private void SeekObstacle()
     {
-        if (Controller.instace is { } runner && !runner.gameObject.IsDestroyed && engine.time.time >= nextSteer
-            && ObstacleAhead.Find(engine, runner.transform.position.z) is { } obstacle
-            && ObstacleAhead.LaneAt(obstacle.transform.position.x) is var lane && lane != runner.positionStand)
+        if (engine.time.time >= nextSteer && GameView.ObstacleAhead(engine) is { } obstacle
+            && ObstacleAhead.LaneAt(obstacle.transform.position.x) is var lane && lane != GameView.runnerLane)
         {
-            input.Press(LaneOf(runner.positionStand) < LaneOf(lane) ? Key.D : Key.A);
+            input.Press(LaneOf(GameView.runnerLane) < LaneOf(lane) ? Key.D : Key.A);
             nextSteer = engine.time.time + LaneChangeTime;
         }
     }
@@ -104,8 +103,7 @@ public sealed partial class ScreenTour
         _ => 0,
     };
 
-    private static bool Showing(SceneEnum screen) => ScenesManager.instance?.shown == screen;
+    private static bool Showing(SceneEnum screen) => GameView.IsShowing(screen);
 
-    private static float RunnerZ() =>
-        Controller.instace is { } runner && !runner.gameObject.IsDestroyed ? runner.transform.position.z : float.NegativeInfinity;
+    private static float RunnerZ() => GameView.runnerZ;
 }

@@ -10,27 +10,43 @@ public static class Screenshot
     public static void Save(string path, Log log)
     {
         string full = Path.GetFullPath(path);
-        // The extension tells raylib the format, so the partial file keeps ".png".
-        string partial = full + ".part.png";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             Rlgl.DrawRenderBatchActive();
-            var image = LoadImageFromScreen();
-            bool written = ExportImage(image, partial);
-            UnloadImage(image);
-            if (!written)
+            if (!TryEncode(out byte[] png))
             {
                 log.Warning($"Could not write the screenshot {full}");
                 return;
             }
-            File.Move(partial, full, overwrite: true);
+            AtomicFile.Write(full, png);
             log.Info($"Screenshot saved to {full}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Could not write the screenshot {full} ({e.Message})");
         }
+    }
+
+    /// <summary>The drawn screen as PNG bytes, encoded in memory so the file is written like every other.</summary>
+    private static unsafe bool TryEncode(out byte[] png)
+    {
+        var image = LoadImageFromScreen();
+        int size = 0;
+        byte* encoded;
+        fixed (byte* fileType = ".png"u8)
+        {
+            encoded = ExportImageToMemory(image, (sbyte*)fileType, &size);
+        }
+        UnloadImage(image);
+        if (encoded == null || size <= 0)
+        {
+            png = [];
+            return false;
+        }
+        png = new ReadOnlySpan<byte>(encoded, size).ToArray();
+        MemFree(encoded);
+        return true;
     }
 
     /// <summary>A new file name in the working folder for a screenshot the player asked for.</summary>

@@ -2,6 +2,8 @@ using System.Runtime.InteropServices;
 using LaneRunner.Desktop.Audio;
 using LaneRunner.Desktop.Rendering;
 using LaneRunner.Desktop.Tour;
+using LaneRunner.Game;
+using LaneRunner.Game.Screens;
 using LaneRunner.Game.Services;
 using LaneRunner.Platform;
 using Raylib_cs;
@@ -18,6 +20,9 @@ public sealed class WindowHost : IDisposable
 {
     public const string Title = "LaneRunner";
 
+
+    // Closing a healthy audio device takes milliseconds.
+    private static readonly TimeSpan AudioCloseLimit = TimeSpan.FromSeconds(2);
 
     private static volatile bool quitRequested;
 
@@ -54,19 +59,21 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window, runs the game until it is closed, and returns the exit code.</summary>
     public static int Run(DesktopOptions options, IGame game, ISettingsStore settings, Log log)
     {
-        if (!OpenWindow(options, log))
-        {
-            log.Error("Cannot open a window: no display could be reached (set DISPLAY, or run with --headless)");
-            return 1;
-        }
+        // Asked for before the window opens: a request to quit while it opens still saves.
         using var quitOnSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
             quitRequested = true;
         };
+        if (!OpenWindow(options, log))
+        {
+            log.Error("Cannot open a window: no display could be reached (set DISPLAY, or run with --headless)");
+            return 1;
+        }
         using var host = new WindowHost(options, settings, log);
         host.windowMode.Restore(options.sizeGiven || options.fullscreen);
+        host.ShowEmptyFrame();
         var tourInput = options.screenshotDir != null ? new TourInput(new RaylibInput()) : null;
         var input = new FrameInput(tourInput ?? (IInputSource)new RaylibInput());
         var engine = new Engine(new EngineOptions
@@ -95,6 +102,7 @@ public sealed class WindowHost : IDisposable
         game.Build(engine);
         host.Loop(engine, new FixedStepper(engine, input, host.poses), input);
         host.windowMode.Remember();
+        game.Quit();
         engine.Shutdown();
         host.stats?.Report(Console.Error);
         if (options.reportFile != null)
@@ -109,16 +117,50 @@ public sealed class WindowHost : IDisposable
         scene.Dispose();
         fonts.Dispose();
         textures.Dispose();
-        if (audio is RaylibAudioBackend device)
-        {
-            device.Dispose();
-        }
-        CloseAudioDevice();
+        CloseAudio();
         CloseWindow();
+    }
+
+    /// <summary>
+    /// Lets go of the audio device, but never waits long for it: with the sound server gone,
+    /// closing the device can block for ever, and the game must still quit.
+    /// </summary>
+    private void CloseAudio()
+    {
+        var closing = new Thread(() =>
+        {
+            if (audio is RaylibAudioBackend device)
+            {
+                device.Dispose();
+            }
+            CloseAudioDevice();
+        })
+        {
+            IsBackground = true,
+            Name = "audio shutdown",
+        };
+        closing.Start();
+        if (!closing.Join(AudioCloseLimit))
+        {
+            log.Warning("The audio device did not close (the sound server may be gone); quitting without it");
+        }
+    }
+
+    // The window has something to show while the game is built, a fraction of a second on a cold start.
+    private void ShowEmptyFrame()
+    {
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        EndDrawing();
+        stats?.FramePresented();
     }
 
     private static bool OpenWindow(DesktopOptions options, Log log)
     {
+        if (!DisplayProbe.IsReachable())
+        {
+            return false;
+        }
         SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (GraphicsDriver.HasGpu())
@@ -187,11 +229,16 @@ public sealed class WindowHost : IDisposable
             stepper.Advance(GetFrameTime(), GetTime());
             liveReport?.Tick(engine);
             BeginDrawing();
+            engine.ui.Layout();
             scene.Draw(engine);
             ui.Draw(engine.ui);
             gui.Draw(engine.gui.Commands);
             TakeScreenshots(engine, input);
-            stats?.EndFrame(scene.meshDraws);
+            stats?.EndFrame(scene.drawCalls);
+            if (GameView.IsShowing(SceneEnum.Title))
+            {
+                stats?.TitleShown();
+            }
             EndDrawing();
             text.EndFrame();
             if (tour?.finished == true || options.quitAfter is float quitAt && engine.time.time >= quitAt)

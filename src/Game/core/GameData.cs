@@ -29,7 +29,8 @@ public sealed class GameData : Component
     private static Engine Engine =>
         bound?.engine ?? throw new InvalidOperationException("Saved progress is unreachable: the scene holds no GameData");
 
-    public static int LoadCoin() => Engine.settings.GetInt(CoinKey, 0);
+    /// <summary>The saved balance; a negative one, which the game never writes, counts as none.</summary>
+    public static int LoadCoin() => Math.Max(0, Engine.settings.GetInt(CoinKey, 0));
 
     /// <summary>Stores the balance as given; callers pass only balances they have checked.</summary>
     public static void SaveCoin(int coin)
@@ -46,6 +47,19 @@ public sealed class GameData : Component
         engine.log.Info("ChangeCoin" + changeValue.ToString(CultureInfo.InvariantCulture));
         long sum = (long)LoadCoin() + changeValue;
         engine.settings.SetInt(CoinKey, (int)Math.Clamp(sum, 0L, int.MaxValue));
+    }
+
+    /// <summary>Takes <paramref name="price"/> from the saved balance when it holds that much.</summary>
+    /// <returns>False, and nothing taken, when the balance is short.</returns>
+    public static bool TrySpendCoin(int price)
+    {
+        int balance = LoadCoin();
+        if (balance < price)
+        {
+            return false;
+        }
+        SaveCoin(balance - price);
+        return true;
     }
 
     public static int LoadScore() => Engine.settings.GetInt(ScoreKey, 0);

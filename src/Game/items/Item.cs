@@ -77,6 +77,19 @@ public sealed partial class Item : Component
         itemActive = false;
         transform.position = ParkingPosition;
         transform.SetParent(null);
+        EndPull();
+    }
+
+    /// <summary>
+    /// Ends a magnet's pull on this item, which has left play (taken back to its pool by a
+    /// restart, a revival or the recycling): it must not fly on into the next run and be counted.
+    /// </summary>
+    public void EndPull()
+    {
+        if (useAbsorb)
+        {
+            StopTask(nameof(UseAbsorb));
+        }
         useAbsorb = false;
         countedByPull = false;
     }

@@ -61,13 +61,13 @@ public sealed class RunnerContent
         var capsule = runner.Child("capsule", "capsule");
         capsule.AllowOnly(CapsuleFields);
         return new RunnerTuning(
-            Positive(runner, "gravity"),
-            Positive(runner, "jumpValue"),
+            Positive(runner, "gravity", ContentLimits.Speed),
+            Positive(runner, "jumpValue", ContentLimits.Speed),
             runner.Flag("keyInput", true),
             runner.Flag("touchInput", true),
-            Positive(capsule, "radius"),
-            Positive(capsule, "height"),
-            capsule.Vector("center"),
+            Positive(capsule, "radius", ContentLimits.Size),
+            Positive(capsule, "height", ContentLimits.Size),
+            capsule.Vector("center", -ContentLimits.Place, ContentLimits.Place),
             ReadVolume(runner.Child("trigger", "trigger")),
             ReadVolume(runner.Child("coinRotation", "coinRotation")),
             ReadVolume(runner.Child("magnet", "magnet")),
@@ -83,7 +83,7 @@ public sealed class RunnerContent
         {
             var clip = clips.Child(state, $"clip '{state}'");
             clip.AllowOnly(ClipFields);
-            settings[state] = new ClipSetting(Positive(clip, "length"), clip.NonNegative("speed", 1f));
+            settings[state] = new ClipSetting(Positive(clip, "length", ContentLimits.Seconds), clip.Number("speed", 0f, ContentLimits.Factor, 1f));
         }
         return settings;
     }
@@ -99,7 +99,7 @@ public sealed class RunnerContent
                 throw entry.Fault($"the name \"{name}\" is already used by an earlier character");
             }
         }
-        int price = entry.WholeNumber("price", 0, int.MaxValue);
+        int price = entry.WholeNumber("price", 0, ContentLimits.Price);
         if (before.Count == 0 && price != 0)
         {
             // The first character is always unlocked, so a price would never be asked.
@@ -112,11 +112,11 @@ public sealed class RunnerContent
     {
         chaser.AllowOnly(ChaserFields);
         return new ChaserData(
-            chaser.Vector("at"),
+            chaser.Vector("at", -ContentLimits.Place, ContentLimits.Place),
             ReadVolume(chaser.Child("trigger", "trigger")),
             ReadParts(chaser),
-            Positive(chaser, "chaseLength"),
-            Positive(chaser, "attackLength"));
+            Positive(chaser, "chaseLength", ContentLimits.Seconds),
+            Positive(chaser, "attackLength", ContentLimits.Seconds));
     }
 
     /// <summary>Every part the clips pose, each exactly once; others would stand unposed.</summary>
@@ -134,7 +134,7 @@ public sealed class RunnerContent
                 throw part.Fault("is given twice");
             }
             part.AllowOnly(PartFields);
-            parts.Add(new CharacterPart(name, part.Vector("pivot"), LookReader.Read(part, "look")));
+            parts.Add(new CharacterPart(name, part.Vector("pivot", -ContentLimits.Place, ContentLimits.Place), LookReader.Read(part, "look")));
         }
         foreach (string name in RunnerClips.Parts)
         {
@@ -149,12 +149,12 @@ public sealed class RunnerContent
     private static Volume ReadVolume(ContentReader volume)
     {
         volume.AllowOnly(VolumeFields);
-        return new Volume(volume.Vector("at", Vec3.zero), VolumeSize(volume), volume.Vector("center", Vec3.zero));
+        return new Volume(volume.Vector("at", Vec3.zero, -ContentLimits.Place, ContentLimits.Place), VolumeSize(volume), volume.Vector("center", Vec3.zero, -ContentLimits.Place, ContentLimits.Place));
     }
 
     private static Vec3 VolumeSize(ContentReader volume)
     {
-        var size = volume.Vector("size", nonNegative: true);
+        var size = volume.Vector("size", 0f, ContentLimits.Size);
         if (size.x <= 0f || size.y <= 0f || size.z <= 0f)
         {
             throw volume.Fault("'size' must be above 0 in x, y and z; a flat volume touches nothing");
@@ -162,9 +162,9 @@ public sealed class RunnerContent
         return size;
     }
 
-    private static float Positive(ContentReader entry, string field)
+    private static float Positive(ContentReader entry, string field, float max)
     {
-        float value = entry.NonNegative(field);
+        float value = entry.Number(field, 0f, max);
         if (value <= 0f)
         {
             throw entry.Fault($"'{field}' must be above 0, not 0");

@@ -24,6 +24,7 @@ public static class RunnerTemplate
     private static void Build(SceneObject root, RunnerCharacter character, RunnerTuning tuning, AnimationClip[] clips)
     {
         root.tag = "Player";
+        root.AddComponent<GroundShadow>();
         root.layer = PlayerLayer;
         // The clip player goes first so that each frame the clips advance before the manager reads them.
         var player = root.AddComponent<ClipPlayer>();

@@ -1,4 +1,5 @@
 using LaneRunner.Game.Track;
+using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Scene;
 

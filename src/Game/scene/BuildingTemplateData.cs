@@ -1,3 +1,4 @@
+using LaneRunner.Platform;
 namespace LaneRunner.Game.Scene;
 
 /// <summary>A building that can line the street, modelled for the right-hand side (left-hand ones are turned round).</summary>

@@ -14,8 +14,8 @@ public sealed record ColliderData(Vec3 size, Vec3 at, bool trigger)
         {
             collider.AllowOnly(Fields);
             colliders.Add(new ColliderData(
-                collider.Vector("size", nonNegative: true),
-                collider.Vector("at", Vec3.zero),
+                collider.Vector("size", 0f, ContentLimits.Size),
+                collider.Vector("at", Vec3.zero, -ContentLimits.Place, ContentLimits.Place),
                 collider.Flag("trigger", false)));
         }
         return colliders;

@@ -1,3 +1,4 @@
+using LaneRunner.Platform;
 namespace LaneRunner.Game.Scene;
 
 /// <summary>The floor template: one floor length of street with its look and ground colliders.</summary>

@@ -34,15 +34,15 @@ public sealed partial class GameContent
         file.AllowOnly(ScreensFields);
         var stage = file.Child("menuStage", "menuStage");
         stage.AllowOnly(StageFields);
-        float spacing = stage.NonNegative("characterSpacing");
+        float spacing = stage.Number("characterSpacing", 0f, ContentLimits.Size);
         if (spacing <= 0f)
         {
             throw stage.Fault("'characterSpacing' must be above 0, or the characters stand in one another");
         }
         return new ScreensData(
-            stage.Vector("at"),
-            stage.Vector("camera"),
-            stage.Vector("cameraAngles"),
+            stage.Vector("at", -ContentLimits.Place, ContentLimits.Place),
+            stage.Vector("camera", -ContentLimits.Place, ContentLimits.Place),
+            stage.Vector("cameraAngles", -ContentLimits.Angle, ContentLimits.Angle),
             spacing,
             file.WholeNumber("frameRate", 10, 1000),
             ReadPowerUps(file.Child("powerUps", "powerUps")),
@@ -52,8 +52,8 @@ public sealed partial class GameContent
     private static PowerUpRow ReadPowerUps(ContentReader row)
     {
         row.AllowOnly(PowerUpFields);
-        float size = row.NonNegative("size");
-        float step = row.NonNegative("stepX");
+        float size = row.Number("size", 0f, ContentLimits.Pixels);
+        float step = row.Number("stepX", 0f, ContentLimits.Pixels);
         if (size <= 0f || step < size)
         {
             throw row.Fault($"'stepX' ({step}) must be at least 'size' ({size}) above 0, or the icons overlap");
@@ -69,7 +69,7 @@ public sealed partial class GameContent
             }
             icons.Add(new PowerUpIcon(kind, icon.Text("kind"), icon.Colour("color")));
         }
-        return new PowerUpRow(row.NonNegative("y"), row.NonNegative("firstX"), step, size, icons);
+        return new PowerUpRow(row.Number("y", 0f, ContentLimits.Pixels), row.Number("firstX", 0f, ContentLimits.Pixels), step, size, icons);
     }
 
     private static Item.TypeItem PowerUpKind(ContentReader icon)
@@ -104,13 +104,13 @@ public sealed partial class GameContent
     {
         var rect = owner.Child(field, field);
         rect.AllowOnly(RectFields);
-        float width = rect.NonNegative("width");
-        float height = rect.NonNegative("height");
+        float width = rect.Number("width", 0f, ContentLimits.Pixels);
+        float height = rect.Number("height", 0f, ContentLimits.Pixels);
         if (width <= 0f || height <= 0f)
         {
             throw rect.Fault("'width' and 'height' must be above 0");
         }
-        return new Rect(rect.NonNegative("x"), rect.NonNegative("y"), width, height);
+        return new Rect(rect.Number("x", 0f, ContentLimits.Pixels), rect.Number("y", 0f, ContentLimits.Pixels), width, height);
     }
 
     /// <summary>The screens' designer data, from content/screens.json.</summary>

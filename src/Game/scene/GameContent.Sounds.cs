@@ -27,16 +27,7 @@ public sealed partial class GameContent
     public static SynthPresetFile ReadSoundPresets(string folder)
     {
         string shown = $"{Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)))}/{SoundsFile}";
-        string json;
-        try
-        {
-            json = File.ReadAllText(Path.Combine(folder, SoundsFile));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException($"{shown}: cannot be read: {ex.Message}", ex);
-        }
-        var presets = SynthPresetFile.Parse(json, shown);
+        var presets = SynthPresetFile.Load(Path.Combine(folder, SoundsFile), shown);
         foreach (string name in RequestedSounds)
         {
             if (!HasEffect(presets, name))

@@ -18,6 +18,10 @@ public sealed partial class GameContent
 
     public static GameContent Load(string folder)
     {
+        if (File.Exists(folder))
+        {
+            throw new ContentException($"Content folder {folder} is a file, not a folder");
+        }
         if (!Directory.Exists(folder))
         {
             throw new ContentException($"Content folder {folder} does not exist");

@@ -73,7 +73,7 @@ public sealed class ItemEffectsData
     private static AnimationClip SpinOf(ContentReader entry)
     {
         entry.AllowOnly(SpinFields);
-        float seconds = entry.NonNegative("seconds");
+        float seconds = entry.Number("seconds", 0f, ContentLimits.Seconds);
         if (seconds <= 0f)
         {
             throw entry.Fault("'seconds' must be above 0");

@@ -25,7 +25,7 @@ public sealed record ItemPatternData(string name, IReadOnlyList<string> rows, Ve
         {
             throw entry.Fault($"has {rows.Count} rows but an item column has {PatternSystem.ItemSlots} slots");
         }
-        var heights = entry.Has("heights") ? entry.NonNegatives("heights", allowEmpty: true) : [];
+        var heights = entry.Has("heights") ? entry.Numbers("heights", 0f, ContentLimits.Size, allowEmpty: true) : [];
         if (heights.Count > rows.Count)
         {
             throw entry.Fault($"'heights' has {heights.Count} numbers but there are {rows.Count} rows");

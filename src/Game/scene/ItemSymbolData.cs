@@ -1,3 +1,4 @@
+using LaneRunner.Platform;
 namespace LaneRunner.Game.Scene;
 
 /// <summary>
@@ -22,7 +23,7 @@ public sealed record ItemSymbolData(char symbol, int template, float height)
                 throw entry.Fault($"a symbol must be one character other than '{Empty}' and space");
             }
             entry.AllowOnly(Fields);
-            legend[key[0]] = new ItemSymbolData(key[0], TemplateOf(entry, templates), entry.NonNegative("height", 0f));
+            legend[key[0]] = new ItemSymbolData(key[0], TemplateOf(entry, templates), entry.Number("height", 0f, ContentLimits.Size, 0f));
         }
         return legend;
     }

@@ -1,4 +1,5 @@
 using LaneRunner.Game.Items;
+using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Scene;
 
@@ -27,24 +28,14 @@ public sealed record ItemTemplateData(
         }
         return new ItemTemplateData(
             entry.Text("name"),
-            KindOf(entry),
-            entry.NonNegative("scoreAdd", 0f),
+            entry.Kind<Item.TypeItem>("kind"),
+            entry.Number("scoreAdd", 0f, ContentLimits.Value, 0f),
             entry.WholeNumber("decreaseLife", 0, 1000, 0),
-            entry.NonNegative("speedMove", 0f),
-            entry.NonNegative("duration", 0f),
-            entry.NonNegative("itemEffectValue", 0f),
+            entry.Number("speedMove", 0f, ContentLimits.Speed, 0f),
+            entry.Number("duration", 0f, ContentLimits.Seconds, 0f),
+            entry.Number("itemEffectValue", 0f, ContentLimits.Factor, 0f),
             LookReader.Read(entry, "look"),
             colliders);
-    }
-
-    private static Item.TypeItem KindOf(ContentReader entry)
-    {
-        string text = entry.Text("kind");
-        if (!Enum.TryParse(text, ignoreCase: false, out Item.TypeItem kind) || !Enum.IsDefined(kind) || char.IsDigit(text[0]))
-        {
-            throw entry.Fault($"'kind' must be one of {string.Join(", ", Enum.GetNames<Item.TypeItem>())}, not \"{text}\"");
-        }
-        return kind;
     }
 
     private static bool HasTrigger(List<ColliderData> colliders)

@@ -30,9 +30,9 @@ public static class LookReader
         return new LookPart(
             part.Text("name", $"Part{index}"),
             ShapeOf(part),
-            part.Vector("size", nonNegative: true),
-            part.Vector("at"),
-            part.Vector("rotation", Vec3.zero),
+            part.Vector("size", 0f, ContentLimits.Size),
+            part.Vector("at", -ContentLimits.Place, ContentLimits.Place),
+            part.Vector("rotation", Vec3.zero, -ContentLimits.Angle, ContentLimits.Angle),
             part.Colour("color"),
             TextureOf(part),
             TilingOf(part),
@@ -56,7 +56,7 @@ public static class LookReader
         {
             return null;
         }
-        var repeats = part.NonNegatives("tiling");
+        var repeats = part.Numbers("tiling", 0f, ContentLimits.Factor);
         if (repeats.Count != 2 || repeats[0] <= 0f || repeats[1] <= 0f)
         {
             throw part.Fault("'tiling' must be two numbers above 0, [across, up]");

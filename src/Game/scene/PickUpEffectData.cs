@@ -25,12 +25,12 @@ public sealed record PickUpEffectData(string name, float time, float grow, IRead
     public static PickUpEffectData Read(ContentReader entry)
     {
         entry.AllowOnly(Fields);
-        float time = entry.NonNegative("time");
+        float time = entry.Number("time", 0f, ContentLimits.Seconds);
         if (time <= 0f)
         {
             throw entry.Fault("'time' must be above 0, or the effect would vanish before it is seen");
         }
-        float grow = entry.NonNegative("grow", 1f);
+        float grow = entry.Number("grow", 0f, ContentLimits.Factor, 1f);
         if (grow <= 0f)
         {
             throw entry.Fault("'grow' must be above 0");

@@ -82,7 +82,7 @@ public sealed record TrackData(
 
     private static float PositiveLength(ContentReader file)
     {
-        float length = file.NonNegative("floorLength");
+        float length = file.Number("floorLength", 0f, ContentLimits.Size);
         if (length == 0)
         {
             throw file.Fault("'floorLength' must be more than 0");
@@ -120,6 +120,6 @@ public sealed record TrackData(
         }
         var check = file.Child("spawnCheck", "spawnCheck");
         check.AllowOnly(SpawnCheckFields);
-        return check.Vector("at", Vec3.zero);
+        return check.Vector("at", Vec3.zero, -ContentLimits.Place, ContentLimits.Place);
     }
 }

@@ -56,8 +56,8 @@ public sealed class AttractMode : Component
         log.Info("attract mode ended");
         if (screens.shown == SceneEnum.Game)
         {
-            // The way out of a run that banks nothing, as the exit button of the pause panel.
-            PlayGuiManager.instace?.ClickOnExitButton();
+            // The way out of the run that banks nothing.
+            PlayGuiManager.instace?.LeaveUnsettled();
         }
     }
 }

@@ -100,8 +100,28 @@ public abstract class CharacterCarousel : Component
         log.Info("Completed video with reward: " + reward.ToString(CultureInfo.InvariantCulture));
     }
 
-    protected void AddVideoReward() =>
-        engine.settings.SetInt(GameData.CoinKey, engine.settings.GetInt(GameData.CoinKey, 0) + VideoReward);
+    protected void AddVideoReward()
+    {
+        GameData.ChangeCoin(VideoReward);
+        coin = GameData.LoadCoin();
+    }
+
+    /// <summary>Buys the character in front with the saved balance, or shows that it is short.</summary>
+    /// <returns>True when the character was bought.</returns>
+    protected bool TryBuyShown(CharacterData character)
+    {
+        bool bought = GameData.TrySpendCoin(character.price);
+        coin = GameData.LoadCoin();
+        if (bought)
+        {
+            UnlockPlayer(indexSelect);
+        }
+        else
+        {
+            notEnoughPanel?.SetActive(true);
+        }
+        return bought;
+    }
 
     protected void PlayButtonSound()
     {
@@ -134,8 +154,9 @@ public abstract class CharacterCarousel : Component
     {
         string stored = engine.settings.GetString(PlayerKeyPrefix + i.ToString(CultureInfo.InvariantCulture), "");
         log.Info(stored);
-        // Only "True" and "False" are ever written; anything else is taken as locked.
-        return stored.Length > 0 && bool.TryParse(stored, out bool unlocked) && unlocked;
+        // The game writes "True" and "False"; a flag written by hand as 1 or 0 means the same.
+        // Anything else is taken as locked.
+        return bool.TryParse(stored, out bool unlocked) ? unlocked : stored.Trim() == "1";
     }
 
     private IEnumerator WaitInput()

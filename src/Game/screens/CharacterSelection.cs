@@ -15,6 +15,9 @@ public sealed partial class CharacterSelection : CharacterCarousel
     private const string BuyCaption = "Buy";
     private const int CaptionSteps = 3;
 
+    // Smaller text cannot be read on a narrow window.
+    private const int MinFontPixels = 10;
+
     public Button btnBuy = new();
     public Button btnSelect = new();
     public Button btnOnSelect = new();
@@ -85,6 +88,19 @@ public sealed partial class CharacterSelection : CharacterCarousel
 
     protected override void OnGui(Gui gui)
     {
+        // A full-screen ad lies over the whole screen: nothing of the screen may show through it.
+        if (guiLabelCoinCurrent.guiText != null)
+        {
+            guiLabelCoinCurrent.guiText.enabled = !suspended;
+        }
+        if (suspended)
+        {
+            if (guiLabelPrice.guiText != null)
+            {
+                guiLabelPrice.guiText.enabled = false;
+            }
+            return;
+        }
         SetStyle();
         ScaleCaptions();
         ShowBalance(gui);
@@ -107,12 +123,17 @@ public sealed partial class CharacterSelection : CharacterCarousel
         }
     }
 
-    /// <summary>Where an element is drawn on the real screen.</summary>
+    /// <summary>
+    /// Where an element is drawn on the real screen: its centre where the reference screen puts
+    /// it, its size scaled by the tighter of the two axes, so that at every shape from 9:16 to
+    /// 21:9 each element keeps clear of its neighbours and of the window's edges.
+    /// </summary>
     public static Rect ScreenRect(Rect authored) =>
-        GUI_Calculate.RectWithScrren_WidthAndHeight_Sizeheight(new Vec2(authored.x, authored.y), new Vec2(authored.width, authored.height));
+        GUI_Calculate.RectWithScreen_Fit(new Vec2(authored.x, authored.y), new Vec2(authored.width, authored.height));
 
     private void ShowBalance(Gui gui)
     {
+        coin = GameData.LoadCoin();
         SetNumber(guiLabelCoinCurrent, coin, ref shownCoin);
         Place(guiLabelCoinCurrent);
         gui.DrawTexture(ScreenRect(iconCoinCurrent.rect), iconCoinCurrent.normal);
@@ -134,16 +155,9 @@ public sealed partial class CharacterSelection : CharacterCarousel
         {
             return;
         }
-        if (coin < character.price)
+        if (!TryBuyShown(character))
         {
-            notEnoughPanel?.SetActive(true);
             isEnable = false;
-        }
-        else
-        {
-            coin -= character.price;
-            GameData.SaveCoin(coin);
-            UnlockPlayer(indexSelect);
         }
         PlayButtonSound();
     }
@@ -195,7 +209,7 @@ public sealed partial class CharacterSelection : CharacterCarousel
     /// <summary>Captions grow with the screen like the labels do, so they stay readable at any size.</summary>
     private void ScaleCaptions()
     {
-        int size = GUI_Calculate.FontSize(CaptionSteps);
+        int size = ReadableFontSize(CaptionSteps);
         guiStyleBtnBuy.fontSize = size;
         guiStyleBtnSelect.fontSize = size;
         guiStyleBtnOnSelect.fontSize = size;
@@ -203,6 +217,9 @@ public sealed partial class CharacterSelection : CharacterCarousel
         guiStyleBtnArrowLeft.fontSize = size;
         guiStyleBtnArrowRight.fontSize = size;
     }
+
+    /// <summary>The font size the screen's width gives, but never below what can still be read.</summary>
+    private static int ReadableFontSize(int steps) => Math.Max(MinFontPixels, GUI_Calculate.FontSize(steps));
 
     private static void Place(Label label)
     {
@@ -212,7 +229,7 @@ public sealed partial class CharacterSelection : CharacterCarousel
         }
         var rect = ScreenRect(label.rect);
         label.guiText.pixelOffset = new Vec2(rect.x, rect.y);
-        label.guiText.fontSize = GUI_Calculate.FontSize(label.fontSize);
+        label.guiText.fontSize = ReadableFontSize(label.fontSize);
     }
 
     private static void SetNumber(Label label, int value, ref int shown)

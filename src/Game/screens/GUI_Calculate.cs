@@ -57,6 +57,14 @@ public static class GUI_Calculate
         return new Rect(f.x * _position.x - f.x * _size.x * 0.5f, f.y * _position.y - f.y * _size.y * 0.5f, f.y * _size.x, f.y * _size.y);
     }
 
+    /// <summary>Centring per axis, both sides of the size by the smaller factor: the shape kept, and never wider nor taller than its share of the screen.</summary>
+    public static Rect RectWithScreen_Fit(Vec2 _position, Vec2 _size)
+    {
+        var f = Factor();
+        float g = MathF.Min(f.x, f.y);
+        return new Rect(f.x * _position.x - g * _size.x * 0.5f, f.y * _position.y - g * _size.y * 0.5f, g * _size.x, g * _size.y);
+    }
+
     /// <summary>Grows in whole steps of the size for every tenth of the reference width; at least 1.</summary>
     public static int FontSize(int _fontSize)
     {

@@ -52,6 +52,9 @@ public sealed partial class PlayGuiManager : Component
     private int shownGold = -1;
     private int shownScore = -1;
 
+    // From the start of a run until its coins are banked, by the result or by leaving it.
+    private bool runUnderWay;
+
     /// <summary>True from the moment the result is shown until the next fresh run: the run's coins are banked.</summary>
     public bool resultShown { get; private set; }
 
@@ -168,6 +171,7 @@ public sealed partial class PlayGuiManager : Component
 
     public void ClickOnRestartButton()
     {
+        SettleRun();
         CancelCountdown();
         StopResumeCountdown();
         resultShown = false;
@@ -180,9 +184,17 @@ public sealed partial class PlayGuiManager : Component
 
     public void showInterstitalOnButtons() => ShowInterstitialThenRequest();
 
-    /// <summary>Leaves the run for the title; its coins are not banked.</summary>
+    /// <summary>Leaves the run for the title, settled as if given up.</summary>
     public void ClickOnExitButton()
     {
+        SettleRun();
+        LeaveUnsettled();
+    }
+
+    /// <summary>Leaves the run for the title without banking it: for a run that is not the player's, as the bot's show.</summary>
+    public void LeaveUnsettled()
+    {
+        runUnderWay = false;
         CancelCountdown();
         ReplayDirector.instance?.Abandon();
         StopResumeCountdown();
@@ -193,6 +205,27 @@ public sealed partial class PlayGuiManager : Component
             camera.target = null;
         }
         ScenesManager.instance?.Load(SceneEnum.Title);
+    }
+
+    /// <summary>
+    /// A run left before its result (exit, restart, quitting the game) counts as given up: its
+    /// coins are banked and its score counts for the best, without showing the result.
+    /// </summary>
+    public void SettleRun()
+    {
+        var run = GameAttribute.gameAttribute;
+        if (!runUnderWay || run == null || run.gameObject.IsDestroyed)
+        {
+            return;
+        }
+        runUnderWay = false;
+        if (Bot.Autopilot.instance is { driving: true })
+        {
+            // The bot's show run is not the player's: it banks nothing.
+            return;
+        }
+        GameData.ReportNewScore(Score(run));
+        GameController.instace?.ResetGame();
     }
 
     public void ClickOnSaveMeButtonUsingCoin()
@@ -236,6 +269,7 @@ public sealed partial class PlayGuiManager : Component
         EnableGroup(resultGroup);
         EnableBlackScreen(true);
         resultShown = true;
+        runUnderWay = false;
         // A replay watched again shows its result but banks nothing and sets no best.
         bool watched = Watching;
         GameController.instace?.ResetGame(bank: !watched);
@@ -305,6 +339,7 @@ public sealed partial class PlayGuiManager : Component
             yield return null;
         }
         GameAttribute.gameAttribute!.Reset();
+        runUnderWay = true;
         yield return null;
     }
 

@@ -58,16 +58,7 @@ public sealed class ShopCharacter : CharacterCarousel
         {
             return;
         }
-        if (coin < character.price)
-        {
-            notEnoughPanel?.SetActive(true);
-        }
-        else
-        {
-            coin -= character.price;
-            GameData.SaveCoin(coin);
-            UnlockPlayer(indexSelect);
-        }
+        TryBuyShown(character);
         PlayButtonSound();
     }
 

@@ -24,7 +24,10 @@ public sealed partial class LocalAdService : Component, IVideoAdService, ICached
     /// <summary>Reward amount the cached service hands with a completed rewarded video.</summary>
     public int rewardAmount = 1;
 
-    /// <summary>Every call the game made, in order, e.g. "Show rewardedVideo".</summary>
+    // Past this many calls the oldest half is dropped, so hours of play cannot grow it without end.
+    internal const int MaxKeptCalls = 1024;
+
+    /// <summary>The calls the game made, in order, e.g. "Show rewardedVideo": the recent ones only.</summary>
     public readonly List<string> calls = [];
 
     // The ad's look, built with the scene.
@@ -166,5 +169,12 @@ public sealed partial class LocalAdService : Component, IVideoAdService, ICached
             : $"Reward in {seconds} s";
     }
 
-    private void Record(string call) => calls.Add(call);
+    private void Record(string call)
+    {
+        if (calls.Count == MaxKeptCalls)
+        {
+            calls.RemoveRange(0, MaxKeptCalls / 2);
+        }
+        calls.Add(call);
+    }
 }

@@ -67,6 +67,7 @@ public sealed partial class PatternSystem
     private void TakeBackFirstItem(QueueFloor floor)
     {
         var item = floor.getItem[0];
+        item.EndPull();
         item.itemActive = false;
         item.transform.SetParent(null, true);
         item.transform.position = posStart;

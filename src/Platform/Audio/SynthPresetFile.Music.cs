@@ -7,28 +7,26 @@ public sealed partial class SynthPresetFile
     private const string Rest = "R";
     private const double BeatTolerance = 1e-6;
 
-    private MusicPreset ReadMusic(JsonEntry music)
+    private MusicPreset ReadMusic(ContentReader music)
     {
         string name = ReadName(music);
         var entry = music.Labelled($"music '{name}'");
         entry.AllowOnly("name", "peakDb", "tempo", "beatsPerBar", "bars", "tracks");
         float peakDb = ReadPeakDb(entry);
-        float tempo = (float)entry.Number("tempo", 40, 240);
+        float tempo = entry.Number("tempo", 40, 240);
         int beatsPerBar = entry.WholeNumber("beatsPerBar", 1, 16);
         int bars = entry.WholeNumber("bars", 1, 256);
         var shape = new MusicPreset(name, peakDb, tempo, beatsPerBar, bars, []);
-        var items = entry.List("tracks");
-        var tracks = new List<MusicTrack>(items.Count);
-        for (int i = 0; i < items.Count; i++)
+        var tracks = new List<MusicTrack>();
+        foreach (var numbered in entry.Numbered("tracks", i => $"{entry.where}, track {i}"))
         {
-            var numbered = entry.Item(items[i], $"{entry.Where}, track {i + 1}");
             string trackName = numbered.Text("name");
-            tracks.Add(ReadTrack(numbered.Labelled($"{entry.Where}, track '{trackName}'"), trackName, shape));
+            tracks.Add(ReadTrack(numbered.Labelled($"{entry.where}, track '{trackName}'"), trackName, shape));
         }
         return shape with { Tracks = tracks };
     }
 
-    private static MusicTrack ReadTrack(JsonEntry entry, string name, MusicPreset music)
+    private static MusicTrack ReadTrack(ContentReader entry, string name, MusicPreset music)
     {
         bool hasNotes = entry.Has("notes");
         if (hasNotes == entry.Has("pattern"))
@@ -38,24 +36,24 @@ public sealed partial class SynthPresetFile
                 : "missing field 'notes' (or 'pattern' for drums)");
         }
         entry.AllowOnly(hasNotes ? ["name", "voice", "notes"] : ["name", "voice", "pattern", "step"]);
-        var voice = ReadVoice(entry.Child("voice", $"{entry.Where}, voice"), hasNotes ? VoiceUse.Melody : VoiceUse.Hit);
+        var voice = ReadVoice(entry.Child("voice", "voice"), hasNotes ? VoiceUse.Melody : VoiceUse.Hit);
         var bars = entry.Texts(hasNotes ? "notes" : "pattern");
         if (music.Bars % bars.Count != 0)
         {
             throw entry.Fault($"has {bars.Count} bars, which do not divide the loop's {music.Bars} bars");
         }
-        double step = hasNotes ? 0 : entry.PositiveNumber("step");
+        double step = hasNotes ? 0 : entry.Number("step", 1.0 / 64, 4);
         var notes = new List<MusicNote>();
         for (int b = 0; b < bars.Count; b++)
         {
-            var bar = entry.Labelled($"{entry.Where}, bar {b + 1}");
+            var bar = entry.Labelled($"{entry.where}, bar {b + 1}");
             double barStart = b * music.BeatsPerBar;
             double beats = hasNotes
                 ? ReadNotes(bar, bars[b], barStart, notes)
                 : ReadSteps(bar, bars[b], barStart, step, voice.Duration / music.SecondsPerBeat, voice.Frequency, notes);
             if (Math.Abs(beats - music.BeatsPerBar) > BeatTolerance)
             {
-                throw bar.Fault($"lasts {JsonEntry.Show(beats)} beats, but a bar has {music.BeatsPerBar}");
+                throw bar.Fault($"lasts {ContentReader.Show(beats)} beats, but a bar has {music.BeatsPerBar}");
             }
         }
         return new MusicTrack(name, voice, notes, bars.Count);
@@ -65,7 +63,7 @@ public sealed partial class SynthPresetFile
     /// Reads a bar such as "C4:1 E4+G4:0.5 R:0.5" (pitches, or R for a rest, and a length in
     /// beats) and returns the beats it lasts.
     /// </summary>
-    private static double ReadNotes(JsonEntry bar, string text, double barStart, List<MusicNote> notes)
+    private static double ReadNotes(ContentReader bar, string text, double barStart, List<MusicNote> notes)
     {
         double beat = 0;
         foreach (string token in text.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
@@ -98,7 +96,7 @@ public sealed partial class SynthPresetFile
 
     /// <summary>Reads a bar of drum steps such as "x... x.x." and returns the beats it lasts.</summary>
     private static double ReadSteps(
-        JsonEntry bar, string text, double barStart, double step, double hitBeats, float frequency, List<MusicNote> notes)
+        ContentReader bar, string text, double barStart, double step, double hitBeats, float frequency, List<MusicNote> notes)
     {
         int count = 0;
         foreach (char c in text)

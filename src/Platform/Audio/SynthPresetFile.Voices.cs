@@ -8,10 +8,16 @@ public sealed partial class SynthPresetFile
     // Shorter edges than this click.
     private const double MinEdge = 0.001;
 
+    // A sound is rendered whole at loading: the longest one bounds the time and memory that takes.
+    private const double MaxSeconds = 60;
+
+    // Louder voices than this only clip once the preset is brought to its peak.
+    private const double MaxVolume = 100;
+
     private static readonly string[] CommonVoiceFields = ["waveform", "volume", "envelope", "lowPass", "lowPassEnd"];
     private static readonly string[] PitchedFields = ["frequency", "note", "frequencyEnd", "duration"];
 
-    private static SynthVoice ReadVoice(JsonEntry entry, VoiceUse use)
+    private static SynthVoice ReadVoice(ContentReader entry, VoiceUse use)
     {
         entry.AllowOnly(VoiceFields(use));
         var waveform = ReadWaveform(entry);
@@ -31,18 +37,18 @@ public sealed partial class SynthPresetFile
         else
         {
             frequency = ReadFrequency(entry);
-            frequencyEnd = entry.Has("frequencyEnd") ? (float)entry.Number("frequencyEnd", MinFrequency, MaxFrequency) : frequency;
+            frequencyEnd = entry.Has("frequencyEnd") ? entry.Number("frequencyEnd", MinFrequency, MaxFrequency) : frequency;
         }
-        float start = use == VoiceUse.Effect && entry.Has("start") ? (float)entry.Number("start", 0, 60) : 0f;
-        float duration = use == VoiceUse.Melody ? 0f : (float)entry.PositiveNumber("duration");
-        float volume = entry.Has("volume") ? (float)entry.PositiveNumber("volume") : 1f;
-        var envelope = ReadEnvelope(entry.Child("envelope", $"{entry.Where}, envelope"));
-        float lowPass = entry.Has("lowPass") ? (float)entry.Number("lowPass", MinFrequency, MaxFrequency) : 0f;
+        float start = use == VoiceUse.Effect && entry.Has("start") ? entry.Number("start", 0, MaxSeconds) : 0f;
+        float duration = use == VoiceUse.Melody ? 0f : entry.Number("duration", MinEdge, MaxSeconds);
+        float volume = entry.Number("volume", MinEdge, MaxVolume, 1f);
+        var envelope = ReadEnvelope(entry.Child("envelope", "envelope"));
+        float lowPass = entry.Has("lowPass") ? entry.Number("lowPass", MinFrequency, MaxFrequency) : 0f;
         if (entry.Has("lowPassEnd") && lowPass == 0f)
         {
             throw entry.Fault("'lowPassEnd' needs a 'lowPass' to start from");
         }
-        float lowPassEnd = entry.Has("lowPassEnd") ? (float)entry.Number("lowPassEnd", MinFrequency, MaxFrequency) : lowPass;
+        float lowPassEnd = entry.Has("lowPassEnd") ? entry.Number("lowPassEnd", MinFrequency, MaxFrequency) : lowPass;
         return new SynthVoice(waveform, frequency, frequencyEnd, start, duration, volume, envelope, lowPass, lowPassEnd);
     }
 
@@ -53,7 +59,7 @@ public sealed partial class SynthPresetFile
         _ => CommonVoiceFields,
     };
 
-    private static Waveform ReadWaveform(JsonEntry entry)
+    private static Waveform ReadWaveform(ContentReader entry)
     {
         string name = entry.Text("waveform");
         return name switch
@@ -67,7 +73,7 @@ public sealed partial class SynthPresetFile
         };
     }
 
-    private static void RefuseForNoise(JsonEntry entry, params string[] fields)
+    private static void RefuseForNoise(ContentReader entry, params string[] fields)
     {
         foreach (string field in fields)
         {
@@ -79,7 +85,7 @@ public sealed partial class SynthPresetFile
     }
 
     /// <summary>A pitch given either in hertz ("frequency") or by name ("note").</summary>
-    private static float ReadFrequency(JsonEntry entry)
+    private static float ReadFrequency(ContentReader entry)
     {
         bool hasFrequency = entry.Has("frequency");
         if (hasFrequency == entry.Has("note"))
@@ -90,7 +96,7 @@ public sealed partial class SynthPresetFile
         }
         if (hasFrequency)
         {
-            return (float)entry.Number("frequency", MinFrequency, MaxFrequency);
+            return entry.Number("frequency", MinFrequency, MaxFrequency);
         }
         string note = entry.Text("note");
         if (!NoteName.TryParse(note, out float frequency))
@@ -100,13 +106,13 @@ public sealed partial class SynthPresetFile
         return frequency;
     }
 
-    private static Envelope ReadEnvelope(JsonEntry entry)
+    private static Envelope ReadEnvelope(ContentReader entry)
     {
         entry.AllowOnly("attack", "decay", "sustain", "release");
         return new Envelope(
-            (float)entry.Number("attack", MinEdge, 60),
-            (float)entry.Number("decay", 0, 60),
-            (float)entry.Number("sustain", 0, 1),
-            (float)entry.Number("release", MinEdge, 60));
+            entry.Number("attack", MinEdge, MaxSeconds),
+            entry.Number("decay", 0, MaxSeconds),
+            entry.Number("sustain", 0, 1),
+            entry.Number("release", MinEdge, MaxSeconds));
     }
 }

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace LaneRunner.Platform;
 
 /// <summary>
@@ -9,17 +7,10 @@ namespace LaneRunner.Platform;
 /// </summary>
 public sealed partial class SynthPresetFile
 {
-    private static readonly JsonDocumentOptions DocumentOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private readonly HashSet<string> names = new(StringComparer.Ordinal);
 
-    private SynthPresetFile(string file, JsonElement root)
+    private SynthPresetFile(ContentReader entry)
     {
-        var entry = new JsonEntry(root, file, "");
         entry.AllowOnly("effects", "music");
         Effects = ReadEffects(entry);
         Music = ReadMusic(entry.Child("music", "music"));
@@ -29,65 +20,36 @@ public sealed partial class SynthPresetFile
 
     public MusicPreset Music { get; }
 
-    public static SynthPresetFile Load(string path)
-    {
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException($"{path}: cannot be read: {e.Message}", e);
-        }
-        return Parse(json, path);
-    }
+    /// <summary>Reads the presets of a content file; <paramref name="shownName"/> names it in faults.</summary>
+    public static SynthPresetFile Load(string path, string shownName) => new(ContentReader.Read(path, shownName));
 
     /// <summary>Reads presets from text; fileName is only used in fault messages.</summary>
-    public static SynthPresetFile Parse(string json, string fileName)
-    {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, DocumentOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException($"{fileName}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
-        }
-        using (document)
-        {
-            return new SynthPresetFile(fileName, document.RootElement);
-        }
-    }
+    public static SynthPresetFile Parse(string json, string fileName) => new(ContentReader.Parse(json, fileName));
 
-    private List<SynthPreset> ReadEffects(JsonEntry root)
+    private List<SynthPreset> ReadEffects(ContentReader root)
     {
         var effects = new List<SynthPreset>();
-        var items = root.List("effects");
-        for (int i = 0; i < items.Count; i++)
+        foreach (var entry in root.Numbered("effects", i => $"effect {i}"))
         {
-            var entry = root.Item(items[i], $"effect {i + 1}");
             string name = ReadName(entry);
             effects.Add(ReadEffect(entry.Labelled($"effect '{name}'"), name));
         }
         return effects;
     }
 
-    private static SynthPreset ReadEffect(JsonEntry entry, string name)
+    private static SynthPreset ReadEffect(ContentReader entry, string name)
     {
         entry.AllowOnly("name", "peakDb", "voices");
         float peakDb = ReadPeakDb(entry);
-        var items = entry.List("voices");
-        var voices = new List<SynthVoice>(items.Count);
-        for (int i = 0; i < items.Count; i++)
+        var voices = new List<SynthVoice>();
+        foreach (var voice in entry.Numbered("voices", i => $"{entry.where}, voice {i}"))
         {
-            voices.Add(ReadVoice(entry.Item(items[i], $"{entry.Where}, voice {i + 1}"), VoiceUse.Effect));
+            voices.Add(ReadVoice(voice, VoiceUse.Effect));
         }
         return new SynthPreset(name, peakDb, voices);
     }
 
-    private string ReadName(JsonEntry entry)
+    private string ReadName(ContentReader entry)
     {
         string name = entry.Text("name");
         if (!names.Add(name))
@@ -97,5 +59,5 @@ public sealed partial class SynthPresetFile
         return name;
     }
 
-    private static float ReadPeakDb(JsonEntry entry) => (float)entry.Number("peakDb", -40, -1);
+    private static float ReadPeakDb(ContentReader entry) => entry.Number("peakDb", -40, -1);
 }

@@ -52,6 +52,9 @@ public sealed partial class Engine
 
     public UiSystem ui { get; }
 
+    /// <summary>The active mesh renderers and ground shadows, for the renderer to read instead of searching the scene.</summary>
+    public RenderList renderList { get; } = new();
+
     public SceneList scenes { get; }
 
     /// <summary>Every live object, in creation order.</summary>

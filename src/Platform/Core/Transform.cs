@@ -13,6 +13,9 @@ public sealed class Transform
     private Vector3 localPos;
     private Quaternion localRot = Quaternion.Identity;
     private Vector3 localScl = Vector3.One;
+    private Matrix4x4 world;
+    private bool worldStale = true;
+    private int version;
 
     internal Transform(SceneObject owner) => gameObject = owner;
 
@@ -31,19 +34,19 @@ public sealed class Transform
     public Vec3 localPosition
     {
         get => ToVec(localPos);
-        set => localPos = ToNum(value);
+        set => SetLocal(ToNum(value), localRot, localScl);
     }
 
     public Vec3 position
     {
         get => ToVec(WorldPosition());
-        set => localPos = parent == null ? ToNum(value) : parent.InverseTransformPointNum(ToNum(value));
+        set => SetLocal(parent == null ? ToNum(value) : parent.InverseTransformPointNum(ToNum(value)), localRot, localScl);
     }
 
     public Vec3 localEulerAngles
     {
         get => EulerOf(localRot);
-        set => localRot = RotationOf(value);
+        set => SetLocal(localPos, RotationOf(value), localScl);
     }
 
     public Vec3 eulerAngles
@@ -51,15 +54,15 @@ public sealed class Transform
         get => EulerOf(WorldRotation());
         set
         {
-            var world = RotationOf(value);
-            localRot = parent == null ? world : Quaternion.Normalize(Quaternion.Inverse(parent.WorldRotation()) * world);
+            var rotation = RotationOf(value);
+            SetLocal(localPos, parent == null ? rotation : Quaternion.Normalize(Quaternion.Inverse(parent.WorldRotation()) * rotation), localScl);
         }
     }
 
     public Quaternion localRotation
     {
         get => localRot;
-        set => localRot = Quaternion.Normalize(value);
+        set => SetLocal(localPos, Quaternion.Normalize(value), localScl);
     }
 
     public Quaternion rotation => WorldRotation();
@@ -67,7 +70,7 @@ public sealed class Transform
     public Vec3 localScale
     {
         get => ToVec(localScl);
-        set => localScl = ToNum(value);
+        set => SetLocal(localPos, localRot, ToNum(value));
     }
 
     public Vec3 forward => ToVec(Vector3.Transform(Vector3.UnitZ, WorldRotation()));
@@ -81,9 +84,28 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) *
-                        Matrix4x4.CreateTranslation(localPos);
-            return parent == null ? local : local * parent.localToWorldMatrix;
+            if (worldStale)
+            {
+                var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) *
+                            Matrix4x4.CreateTranslation(localPos);
+                world = parent == null ? local : local * parent.localToWorldMatrix;
+                worldStale = false;
+                version++;
+            }
+            return world;
+        }
+    }
+
+    /// <summary>
+    /// Goes up each time the world matrix changes: when this transform or one above it moves,
+    /// turns, scales or changes parent. Setting a value it already has changes nothing.
+    /// </summary>
+    public int worldVersion
+    {
+        get
+        {
+            _ = localToWorldMatrix;
+            return version;
         }
     }
 
@@ -115,13 +137,14 @@ public sealed class Transform
         parent?.childList.Remove(this);
         parent = newParent;
         newParent?.childList.Add(this);
+        MarkStale();
         if (keepWorldPosition)
         {
-            localPos = newParent == null ? worldPos : newParent.InverseTransformPointNum(worldPos);
-            localRot = newParent == null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(newParent.WorldRotation()) * worldRot);
+            var position = newParent == null ? worldPos : newParent.InverseTransformPointNum(worldPos);
+            var rotation = newParent == null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(newParent.WorldRotation()) * worldRot);
             Vector3 parentScale = newParent == null ? Vector3.One : newParent.LossyScale();
-            localScl = new Vector3(
-                Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
+            SetLocal(position, rotation, new Vector3(
+                Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z)));
         }
         if (wasActive != gameObject.activeInHierarchy)
         {
@@ -162,6 +185,33 @@ public sealed class Transform
     {
         parent?.childList.Remove(this);
         parent = null;
+        MarkStale();
+    }
+
+    private void SetLocal(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        if (position == localPos && rotation == localRot && scale == localScl)
+        {
+            return;
+        }
+        localPos = position;
+        localRot = rotation;
+        localScl = scale;
+        MarkStale();
+    }
+
+    // A stale transform's children are all stale too, so the walk stops at the first stale one.
+    private void MarkStale()
+    {
+        if (worldStale)
+        {
+            return;
+        }
+        worldStale = true;
+        for (int i = 0; i < childList.Count; i++)
+        {
+            childList[i].MarkStale();
+        }
     }
 
     public static Quaternion RotationOf(Vec3 eulerDegrees) =>
@@ -209,7 +259,7 @@ public sealed class Transform
         return r >= 360f ? 0f : r;
     }
 
-    private Vector3 WorldPosition() => parent == null ? localPos : Vector3.Transform(localPos, parent.localToWorldMatrix);
+    private Vector3 WorldPosition() => parent == null ? localPos : localToWorldMatrix.Translation;
 
     private Quaternion WorldRotation() => parent == null ? localRot : parent.WorldRotation() * localRot;
 

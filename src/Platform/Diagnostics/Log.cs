@@ -7,7 +7,7 @@ namespace LaneRunner.Platform;
 public sealed class Log
 {
     // Past this many lines the oldest are dropped, so a long run cannot grow without end.
-    private const int MaxKeptLines = 4096;
+    internal const int MaxKeptLines = 4096;
 
     private readonly List<LogLine> lines = [];
 

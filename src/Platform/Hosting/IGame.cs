@@ -10,4 +10,12 @@ public interface IGame
 
     /// <summary>Adds the game's fields to the report object the host is writing.</summary>
     void WriteReport(Utf8JsonWriter writer);
+
+    /// <summary>
+    /// The player leaves the whole game (the window closed, Ctrl+C, a termination signal):
+    /// settle what is under way, before the host writes the settings a last time.
+    /// </summary>
+    void Quit()
+    {
+    }
 }

@@ -2,7 +2,8 @@ namespace LaneRunner.Platform;
 
 /// <summary>
 /// Draws one primitive in the object's local space. Models are built from several of
-/// these on child objects.
+/// these on child objects. While enabled on an active object it is in the engine's
+/// <see cref="RenderList"/>.
 /// </summary>
 public sealed class MeshRenderer : Component
 {
@@ -23,4 +24,20 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Drawn at full brightness, ignoring light and fog (glints, signs).</summary>
     public bool unlit;
+
+    /// <summary>Slot the renderer keeps what it made for this one in.</summary>
+    public object? BackendHandle { get; set; }
+
+    /// <summary>
+    /// When the renderer was first switched on, counted from 1 (0: never yet). Parts of a look
+    /// are made in the order the designers listed them, what covers before what it covers, and
+    /// drawing them in this order spares the shading of what is hidden.
+    /// </summary>
+    public int firstListed { get; internal set; }
+
+    internal int listIndex = -1;
+
+    protected internal override void OnEnable() => engine.renderList.Add(this);
+
+    protected internal override void OnDisable() => engine.renderList.Remove(this);
 }

@@ -29,7 +29,7 @@ public sealed partial class FileSettingsStore
     }
 
     /// <summary>
-    /// Creates the folder, drops a temporary file an interrupted write left behind (it is
+    /// Creates the folder, drops the temporary files an interrupted write left behind (they are
     /// never a save), and checks that a file can be created there.
     /// </summary>
     private bool PrepareFolder()
@@ -37,11 +37,8 @@ public sealed partial class FileSettingsStore
         try
         {
             Directory.CreateDirectory(Folder);
-            File.Delete(temporaryPath);
-            using (new FileStream(temporaryPath, FileMode.CreateNew, FileAccess.Write))
-            {
-            }
-            File.Delete(temporaryPath);
+            AtomicFile.RemoveLeftovers(FilePath);
+            AtomicFile.CheckWritable(FilePath);
             return true;
         }
         catch (Exception e) when (IsFileSystemFault(e))
@@ -55,17 +52,7 @@ public sealed partial class FileSettingsStore
     /// Either "settings.json" or "settings.json.bak" is a complete file at every instant: the
     /// new content is on disk before the backup is touched, and only a rename replaces the file.
     /// </summary>
-    private void Write()
-    {
-        using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            SettingsJson.Write(stream, table);
-            stream.Flush(flushToDisk: true);
-        }
-        KeepPreviousFile();
-        File.Move(temporaryPath, FilePath, overwrite: true);
-        DirectorySync.Flush(Folder);
-    }
+    private void Write() => AtomicFile.Write(FilePath, writeTable, keepPreviousFile);
 
     private void KeepPreviousFile()
     {

@@ -14,7 +14,8 @@ public sealed partial class FileSettingsStore : ISettingsStore
     private readonly Log log;
     private readonly TimeProvider time;
     private readonly string backupPath;
-    private readonly string temporaryPath;
+    private readonly Action<Stream> writeTable;
+    private readonly Action keepPreviousFile;
     private SettingsTable table = new();
     private bool dirty;
 
@@ -30,7 +31,8 @@ public sealed partial class FileSettingsStore : ISettingsStore
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
         backupPath = FilePath + ".bak";
-        temporaryPath = FilePath + ".tmp";
+        writeTable = stream => SettingsJson.Write(stream, table);
+        keepPreviousFile = KeepPreviousFile;
         IsPersistent = PrepareFolder();
         Load();
     }
@@ -44,31 +46,44 @@ public sealed partial class FileSettingsStore : ISettingsStore
 
     /// <summary>
     /// $XDG_DATA_HOME/lanerunner, else ~/.local/share/lanerunner; the local application data
-    /// folder on Windows.
+    /// folder on Windows. Null when neither names an absolute folder: progress then has no home,
+    /// and the working folder is never taken for one.
     /// </summary>
-    public static string DefaultFolder()
+    public static string? DefaultFolder()
     {
         if (OperatingSystem.IsWindows())
         {
-            string localData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-            return Path.Combine(localData, "lanerunner");
+            return DefaultFolder(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "");
         }
         return DefaultFolder(
             Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+            // Not verified: a home folder that does not exist yet is still where progress belongs.
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify));
     }
 
-    internal static string DefaultFolder(string? dataHome, string home)
+    internal static string? DefaultFolder(string? dataHome, string? home)
     {
         // The XDG rules say a relative value is invalid and must be ignored.
         if (string.IsNullOrEmpty(dataHome) || !Path.IsPathRooted(dataHome))
         {
+            if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
+            {
+                return null;
+            }
             dataHome = Path.Combine(home, ".local", "share");
         }
         return Path.Combine(dataHome, "lanerunner");
     }
 
-    public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        int value = table.ReadInt(key, defaultValue, out bool unreadable);
+        if (unreadable)
+        {
+            ReportUnreadable(key);
+        }
+        return value;
+    }
 
     public string GetString(string key, string defaultValue = "") => table.GetString(key, defaultValue);
 

@@ -2,14 +2,16 @@ namespace LaneRunner.Platform;
 
 /// <summary>The player's persistent key/value store of integers and strings.</summary>
 /// <remarks>
-/// A key holds either an integer or a string; reading it as the other kind gives the default.
+/// A key holds either an integer or a string. Read as the other kind it answers where the
+/// meaning is plain: a whole number written as a string (held at the 32-bit range's end),
+/// "True"/"False" as 1/0, an integer as its text; otherwise the default.
 /// </remarks>
 public interface ISettingsStore
 {
-    /// <summary>The integer under <paramref name="key"/>; the default when absent or a string.</summary>
+    /// <summary>The integer under <paramref name="key"/>; the default when absent or a string that is no number.</summary>
     int GetInt(string key, int defaultValue = 0);
 
-    /// <summary>The string under <paramref name="key"/>; the default when absent or an integer.</summary>
+    /// <summary>The string under <paramref name="key"/>, an integer as its text; the default when absent.</summary>
     string GetString(string key, string defaultValue = "");
 
     /// <summary>Stores an integer, replacing whatever the key held.</summary>

@@ -1,14 +1,20 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace LaneRunner.Platform;
 
 /// <summary>
 /// The settings file format: one JSON object whose members are whole 32-bit numbers or strings.
-/// Anything else is refused as a whole, so a damaged file is never half taken for a save.
+/// A file that is not such an object is refused as a whole. Inside it every entry that can be
+/// read is kept: a whole number beyond 32 bits is held at the range's end and true or false
+/// become the flag texts the game writes; anything else is left out and named.
 /// </summary>
 internal static class SettingsJson
 {
+    /// <summary>Far more than any progress takes; a larger file is not progress.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     // The file is for people to read too: keep letters as they are instead of \u escapes.
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -37,8 +43,11 @@ internal static class SettingsJson
         writer.WriteEndObject();
     }
 
-    /// <summary>Reads a whole file into <paramref name="table"/>, or says what is wrong with it.</summary>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, SettingsTable table, out string problem)
+    /// <summary>
+    /// Reads a whole file into <paramref name="table"/>, or says what is wrong with it.
+    /// <paramref name="skipped"/> names the entries that could not be read, in the file's order.
+    /// </summary>
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, SettingsTable table, List<string> skipped, out string problem)
     {
         if (bytes.Span.StartsWith(ByteOrderMark))
         {
@@ -49,10 +58,15 @@ internal static class SettingsJson
             problem = "the file is empty";
             return false;
         }
+        if (!Utf8.IsValid(bytes.Span))
+        {
+            problem = "the file is not UTF-8 text";
+            return false;
+        }
         try
         {
             using var document = JsonDocument.Parse(bytes);
-            return TryReadObject(document.RootElement, table, out problem);
+            return TryReadObject(document.RootElement, table, skipped, out problem);
         }
         catch (JsonException e)
         {
@@ -61,7 +75,7 @@ internal static class SettingsJson
         }
     }
 
-    private static bool TryReadObject(JsonElement root, SettingsTable table, out string problem)
+    private static bool TryReadObject(JsonElement root, SettingsTable table, List<string> skipped, out string problem)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -70,22 +84,39 @@ internal static class SettingsJson
         }
         foreach (var member in root.EnumerateObject())
         {
-            if (member.Value.ValueKind == JsonValueKind.String)
+            if (TryValue(member.Value, out var value))
             {
-                table.Set(member.Name, SettingValue.Of(member.Value.GetString()!));
-            }
-            else if (member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out int number))
-            {
-                table.Set(member.Name, SettingValue.Of(number));
+                table.Set(member.Name, value);
             }
             else
             {
-                problem = $"the value of \"{member.Name}\" is {Describe(member.Value)}, which is neither a 32-bit whole number nor a string";
-                return false;
+                skipped.Add($"\"{member.Name}\" ({Describe(member.Value)})");
             }
         }
         problem = "";
         return true;
+    }
+
+    private static bool TryValue(JsonElement element, out SettingValue value)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.String:
+                value = SettingValue.Of(element.GetString()!);
+                return true;
+            case JsonValueKind.True or JsonValueKind.False:
+                value = SettingValue.Of(element.GetBoolean() ? SettingsTable.TrueText : SettingsTable.FalseText);
+                return true;
+            case JsonValueKind.Number when element.TryGetInt32(out int number):
+                value = SettingValue.Of(number);
+                return true;
+            case JsonValueKind.Number when element.TryGetDouble(out double whole) && whole == Math.Floor(whole):
+                value = SettingValue.Of(whole > 0 ? int.MaxValue : int.MinValue);
+                return true;
+            default:
+                value = default;
+                return false;
+        }
     }
 
     private static string Describe(JsonElement element) => element.ValueKind switch

@@ -43,11 +43,11 @@ public sealed class LookTests
     [InlineData("{ \"n\": 1 }", "test.json: missing required field 'm'")]
     [InlineData("{ \"m\": [1, 2] }", "test.json: 'm' must be a number, not a list")]
     [InlineData("{ \"m\": \"Infinity\" }", "test.json: 'm' must be a finite number, not Infinity")]
-    [InlineData("{ \"m\": -0.5 }", "test.json: 'm' must not be negative, not -0.5")]
+    [InlineData("{ \"m\": -0.5 }", "test.json: 'm' must be from 0 to 10, not -0.5")]
     [InlineData("[1]", "test.json: must be an object { ... }, not a list")]
     public void The_reader_names_the_file_and_the_fault(string json, string expected)
     {
-        var fault = Assert.Throws<ContentException>(() => ContentReader.Parse(json, "test.json").NonNegative("m"));
+        var fault = Assert.Throws<ContentException>(() => ContentReader.Parse(json, "test.json").Number("m", 0f, 10f));
 
         Assert.Equal(expected, fault.Message);
     }

@@ -40,7 +40,7 @@ public sealed class LookTextureTests
     [InlineData("\"texture\": \"marble\"", "'texture' must be one of")]
     [InlineData("\"texture\": \"brick\", \"tiling\": [3]", "'tiling' must be two numbers above 0")]
     [InlineData("\"texture\": \"brick\", \"tiling\": [3, 0]", "'tiling' must be two numbers above 0")]
-    [InlineData("\"texture\": \"brick\", \"tiling\": [3, -1]", "'tiling' item 1 must not be negative")]
+    [InlineData("\"texture\": \"brick\", \"tiling\": [3, -1]", "'tiling' item 1 must be from 0 to 100, not -1")]
     public void A_bad_texture_or_tiling_is_refused_naming_the_part(string fields, string expected)
     {
         string json = $$"""{ "look": [ { "name": "Wall", "shape": "box", "size": [1, 1, 1], "at": [0, 0, 0], "color": "#ffffff", {{fields}} } ] }""";

@@ -30,13 +30,13 @@ public sealed class TrackContentFaultTests
         { "items.json", "\"c....\"", "\"c. . . . .c\"", "pattern 'coins-arc': row 0 \"c. . . . .c\" has 7 symbols but the floor has 5 item columns" },
         { "items.json", "[ \"..c..\", \"..c..\" ]", "[" + string.Join(", ", Enumerable.Repeat("\".....\"", 32)) + "]", "pattern 'plain': has 32 rows but an item column has 31 slots" },
         { "items.json", "[0, 0, 1.5]", "[0, 0, 1.5, 2]", "pattern 'coins-arc': 'heights' has 4 numbers but there are 3 rows" },
-        { "items.json", "[0, 0, 1.5]", "[0, -2, 1.5]", "pattern 'coins-arc': 'heights' item 1 must not be negative, not -2" },
+        { "items.json", "[0, 0, 1.5]", "[0, -2, 1.5]", "pattern 'coins-arc': 'heights' item 1 must be from 0 to 1000, not -2" },
         { "items.json", "\"W\": { \"template\": 2 }", "\"W\": { \"template\": 3 }", "symbol 'W': 'template' is 3 but there are 2 item templates (1 to 2)" },
         { "items.json", "\"W\": { \"template\": 2 }", "\"W\": { \"template\": 0 }", "symbol 'W': 'template' must be at least 1, not 0" },
         { "items.json", "\"c\": { \"template\": \"coin\" }", "\"c\": { \"template\": \"coins\" }", "symbol 'c': 'template' names \"coins\" but there is no item template of that name" },
         { "items.json", "\"W\": { \"template\": 2 }", "\"W\": { \"template\": 2, \"height\": \"NaN\" }", "symbol 'W': 'height' must be a finite number, not NaN" },
         { "items.json", "\"W\": {", "\"WW\": {", "symbol 'WW': a symbol must be one character other than '.' and space" },
-        { "items.json", "\"scoreAdd\": 1", "\"scoreAdd\": -1", "template 'coin': 'scoreAdd' must not be negative, not -1" },
+        { "items.json", "\"scoreAdd\": 1", "\"scoreAdd\": -1", "template 'coin': 'scoreAdd' must be from 0 to 1000, not -1" },
         { "items.json", "\"scoreAdd\": 1", "\"scoreAdd\": \"NaN\"", "template 'coin': 'scoreAdd' must be a finite number, not NaN" },
         { "items.json", "\"decreaseLife\": 1", "\"decreaseLife\": 0.5", "template 'wall': 'decreaseLife' must be a whole number, not 0.5" },
         { "items.json", "\"kind\": \"Coin\", ", "", "template 'coin': missing required field 'kind'" },
@@ -45,7 +45,7 @@ public sealed class TrackContentFaultTests
         { "items.json", "\"at\": [0, 0.7, 0], \"trigger\": true", "\"at\": [0, 0.7, 0], \"trigger\": false", "template 'coin': needs a collider with \"trigger\": true, or the runner can never touch it" },
         { "items.json", "\"#ffcc00\"", "\"yellow\"", "template 'coin': part 0: 'color' must be a colour \"#rrggbb\" or \"#rrggbbaa\", not \"yellow\"" },
         { "items.json", "\"cylinder\"", "\"cone\"", "template 'coin': part 0: 'shape' must be box, cylinder, sphere, capsule or plane, not \"cone\"" },
-        { "items.json", "[0.6, 0.1, 0.6]", "[0.6, -0.1, 0.6]", "template 'coin': part 0: 'size' y must not be negative, not -0.1" },
+        { "items.json", "[0.6, 0.1, 0.6]", "[0.6, -0.1, 0.6]", "template 'coin': part 0: 'size' y must be from 0 to 1000, not -0.1" },
         { "items.json", "[0.6, 0.1, 0.6]", "[0.6, 0.1]", "template 'coin': part 0: 'size' must be three numbers [x, y, z], not a list of 2" },
         { "items.json", "\"patterns\": [", "\"patterns\": [], \"unused\": [", "unknown field 'unused' (known fields: templates, legend, patterns)" },
         { "buildings.json", "\"patterns\": [\n    { \"name\": \"row\", \"left\": [1, 0, 1], \"right\": [1] }\n  ]", "\"patterns\": []", "'patterns' must not be an empty list" },
@@ -86,7 +86,7 @@ public sealed class TrackContentFaultTests
 
         var fault = Assert.Throws<ContentException>(() => TrackData.Load(fixture.Path));
 
-        Assert.StartsWith($"{fixture.Shown("buildings.json")}: cannot be read", fault.Message);
+        Assert.StartsWith($"{fixture.Shown("buildings.json")}: does not exist", fault.Message);
     }
 
     [Fact]

@@ -23,7 +23,8 @@ public sealed class GameDataTests : IDisposable
         { 300, -400, 0 },
         { 0, -1, 0 },
         { int.MaxValue - 10, 500, int.MaxValue },
-        { -50, 20, 0 },
+        // A negative balance, which the game never writes, counts as none.
+        { -50, 20, 20 },
         { int.MinValue, -1, 0 },
     };
 
@@ -84,13 +85,23 @@ public sealed class GameDataTests : IDisposable
     }
 
     [Fact]
-    public void A_value_of_the_wrong_kind_reads_as_absent()
+    public void A_number_written_as_text_is_read_as_that_number_and_other_text_as_none()
     {
         store.SetString("Coin", "lots");
         store.SetString("Score", "9");
 
         Assert.Equal(0, GameData.LoadCoin());
-        Assert.Equal(0, GameData.LoadScore());
+        Assert.Equal(9, GameData.LoadScore());
+    }
+
+    [Fact]
+    public void A_negative_saved_balance_is_not_carried_into_play()
+    {
+        store.SetInt("Coin", -300);
+
+        Assert.Equal(0, GameData.LoadCoin());
+        Assert.False(GameData.TrySpendCoin(1));
+        Assert.Equal(-300, store.GetInt("Coin"));
     }
 
     [Fact]

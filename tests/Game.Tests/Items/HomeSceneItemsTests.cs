@@ -160,6 +160,50 @@ public sealed class HomeSceneItemsTests : IDisposable
         Assert.True(ItemScene.IsParked(coin));
     }
 
+    [Theory]
+    [InlineData("restart")]
+    [InlineData("revival")]
+    public void A_pull_ends_when_its_coin_is_taken_back_and_the_coin_is_not_counted_in_the_next_run(string how)
+    {
+        run.ageless = true;
+        runner.Magnet(60f);
+        Assert.True(host.RunUntil(() => PulledCoin() != null, 3000), "no coin of the track came into the magnet's field");
+        var coin = PulledCoin()!;
+
+        if (how == "restart")
+        {
+            run.Reset();
+        }
+        else
+        {
+            run.Revival();
+        }
+        float coinsAfter = run.coin;
+        int chimes = host.audio.CountOf("GetCoin");
+        host.Frames(2);
+
+        Assert.False(coin.useAbsorb);
+        Assert.False(coin.itemActive && coin.transform.parent == null, "the coin flies on outside any floor");
+        Assert.Equal(coinsAfter, run.coin);
+        Assert.Equal(chimes, host.audio.CountOf("GetCoin"));
+    }
+
+    /// <summary>A coin of one of the track's floors that the magnet is pulling now.</summary>
+    private static Item? PulledCoin()
+    {
+        foreach (var floor in PatternSystem.instance!.queneFloor)
+        {
+            foreach (var item in floor.getItem)
+            {
+                if (item.useAbsorb && item.typeItem == Item.TypeItem.Coin)
+                {
+                    return item;
+                }
+            }
+        }
+        return null;
+    }
+
     /// <summary>Takes an idle clone of the template out of its pool and stands it ahead of the runner.</summary>
     private Item PlaceAhead(string template, float ahead, float lane = 0f)
     {

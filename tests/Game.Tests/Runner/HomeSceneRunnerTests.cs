@@ -99,6 +99,7 @@ public sealed class HomeSceneRunnerTests : IDisposable
         Assert.Equal(GameAttribute.gameAttribute.coin, report.GetProperty("coin").GetSingle());
         Assert.Equal("Middle", report.GetProperty("lane").GetString());
         Assert.Equal(Controller.instace.transform.position.z, report.GetProperty("runnerZ").GetSingle());
+        Assert.False(report.GetProperty("rolling").GetBoolean());
         var powerUp = Assert.Single(report.GetProperty("powerUps").EnumerateArray());
         Assert.Equal("magnet", powerUp.GetProperty("name").GetString());
         Assert.InRange(powerUp.GetProperty("timeLeft").GetSingle(), 27f, 28.1f);

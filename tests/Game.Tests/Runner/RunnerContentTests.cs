@@ -119,7 +119,7 @@ public sealed class RunnerContentTests
     {
         // change (path = new JSON, or path = - to remove), expected message after "content/characters.json: "
         { "runner.gravity=0", "runner: 'gravity' must be above 0, not 0" },
-        { "runner.jumpValue=-3", "runner: 'jumpValue' must not be negative, not -3" },
+        { "runner.jumpValue=-3", "runner: 'jumpValue' must be from 0 to 1000, not -3" },
         { "runner.clips.roll=-", "runner: clips: missing required field 'roll'" },
         { "runner.clips.roll.length=0", "runner: clips: clip 'roll': 'length' must be above 0, not 0" },
         { "runner.trigger.size=[1, 0, 1]", "runner: trigger: 'size' must be above 0 in x, y and z; a flat volume touches nothing" },

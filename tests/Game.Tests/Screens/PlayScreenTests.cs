@@ -251,20 +251,70 @@ public sealed class PlayScreenTests : IDisposable
         game.host.Seconds(4f);
         Assert.False(game.Shown(play.resultGroup!));
         Assert.True(game.run.isPlaying);
-        Assert.Equal(0, game.LinesStartingWith("SaveCoin"));
+        // The run left by the restart is banked by it, and only by it.
+        Assert.Equal(1, game.LinesStartingWith("SaveCoin"));
     }
 
     [Fact]
-    public void Leaving_for_the_title_during_the_countdown_banks_nothing_later()
+    public void Leaving_for_the_title_during_the_countdown_banks_once_and_nothing_later()
     {
         Start(coins: 1000);
+        game.run.coin = 7f;
         Die();
         play.ClickOnExitButton();
 
         game.host.Seconds(4f);
         Assert.Equal(SceneEnum.Title, game.manager.shown);
-        Assert.Equal(0, game.LinesStartingWith("SaveCoin"));
-        Assert.Equal(1000, game.settings.GetInt("Coin"));
+        Assert.Equal(1, game.LinesStartingWith("SaveCoin"));
+        Assert.Equal(1007, game.settings.GetInt("Coin"));
+    }
+
+    public static TheoryData<string, bool> WaysToLeave => new()
+    {
+        { "exit from the pause panel", true },
+        { "restart from the pause panel", true },
+        { "quitting the game mid-run", false },
+        { "quitting the game while paused", true },
+        { "giving up", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysToLeave))]
+    public void Leaving_a_run_in_any_way_banks_its_coins_and_counts_its_score_once(string way, bool paused)
+    {
+        Start(coins: 50);
+        game.run.distance = 75f;
+        game.run.coin = 24f;
+        if (paused)
+        {
+            play.ClickOnPauseButton();
+        }
+
+        Leave(way);
+        game.host.Frames(3);
+
+        Assert.Equal(74, game.settings.GetInt("Coin"));
+        Assert.Equal(315, game.settings.GetInt("Score"));
+        Assert.Equal(1, game.LinesStartingWith("SaveCoin"));
+    }
+
+    private void Leave(string way)
+    {
+        switch (way)
+        {
+            case "exit from the pause panel":
+                play.ClickOnExitButton();
+                break;
+            case "restart from the pause panel":
+                play.ClickOnRestartButton();
+                break;
+            case "giving up":
+                play.ClickOnResideGameButton();
+                break;
+            default:
+                game.game.Quit();
+                break;
+        }
     }
 
     [Theory]
@@ -337,7 +387,7 @@ public sealed class PlayScreenTests : IDisposable
     }
 
     [Fact]
-    public void Exit_leaves_for_the_title_without_banking_and_the_next_game_has_a_new_runner()
+    public void Exit_leaves_for_the_title_banking_the_run_and_the_next_game_has_a_new_runner()
     {
         Start(coins: 50);
         var first = Controller.instace!.gameObject;
@@ -348,13 +398,13 @@ public sealed class PlayScreenTests : IDisposable
         Assert.Equal(SceneEnum.Title, game.manager.shown);
         Assert.True(first.IsDestroyed);
         Assert.Null(CameraFollow.instace!.target);
-        Assert.Equal(50, game.settings.GetInt("Coin"));
+        Assert.Equal(80, game.settings.GetInt("Coin"));
 
         game.manager.Load(SceneEnum.Game);
         Assert.True(game.host.RunUntil(() => Controller.instace != null && !Controller.instace.gameObject.IsDestroyed
             && Controller.instace.gameObject != first, 600));
         game.host.Frames(3);
         Assert.Equal(0f, game.run.coin);
-        Assert.Equal(50, game.settings.GetInt("Coin"));
+        Assert.Equal(80, game.settings.GetInt("Coin"));
     }
 }

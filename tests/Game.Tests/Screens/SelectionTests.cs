@@ -37,6 +37,64 @@ public sealed class SelectionTests : IDisposable
     private void ClickDrawn(CharacterSelection.Button button) =>
         game.ClickAt(StartUpTests.CenterOf(CharacterSelection.ScreenRect(button.rect)));
 
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 1920)]
+    [InlineData(768, 1024)]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(2520, 1080)]
+    [InlineData(3440, 1440)]
+    public void At_every_shape_from_9_16_to_21_9_each_element_stays_inside_the_window_apart_and_readable(int width, int height)
+    {
+        Open(coins: 0, width, height);
+        selection.indexSelect = 1;
+        game.host.Step();
+
+        var elements = new (string name, Rect rect)[]
+        {
+            ("coin icon", selection.iconCoinCurrent.rect), ("balance", selection.guiLabelCoinCurrent.rect),
+            ("back", selection.btnBack.rect), ("left arrow", selection.btnArrowLeft.rect),
+            ("right arrow", selection.btnArrowRight.rect), ("price icon", selection.iconCoinBuy.rect),
+            ("price", selection.guiLabelPrice.rect), ("buy", selection.btnBuy.rect),
+        };
+        for (int i = 0; i < elements.Length; i++)
+        {
+            var a = CharacterSelection.ScreenRect(elements[i].rect);
+            Assert.True(a.x >= 0 && a.y >= 0 && a.xMax <= width && a.yMax <= height, $"{elements[i].name} at {a} leaves the {width}x{height} window");
+            for (int j = i + 1; j < elements.Length; j++)
+            {
+                var b = CharacterSelection.ScreenRect(elements[j].rect);
+                bool apart = a.xMax <= b.x || b.xMax <= a.x || a.yMax <= b.y || b.yMax <= a.y;
+                Assert.True(apart, $"{elements[i].name} {a} overlaps {elements[j].name} {b}");
+            }
+        }
+        Assert.True(Drawn(selection.btnBuy) && Drawn(selection.btnBack) && Drawn(selection.btnArrowRight));
+        Assert.True(selection.guiStyleBtnBuy.fontSize >= 10, $"captions of {selection.guiStyleBtnBuy.fontSize} px");
+        Assert.True(selection.guiLabelPrice.guiText!.fontSize >= 10, $"the price in {selection.guiLabelPrice.guiText.fontSize} px");
+    }
+
+    [Fact]
+    public void Under_a_rewarded_video_nothing_of_the_screen_shows_through()
+    {
+        Open(coins: 100);
+        selection.indexSelect = 1;
+        Assert.True(game.host.RunUntil(() => ((Game.Services.ICachedAdService)game.ads).HasRewardedVideo("Default"), 120));
+
+        selection.watchVideo();
+        game.host.Step();
+
+        Assert.True(game.ads.isShowing);
+        Assert.False(Drawn(selection.btnBuy) || Drawn(selection.btnBack) || Drawn(selection.btnArrowLeft) || Drawn(selection.btnArrowRight));
+        Assert.False(selection.guiLabelCoinCurrent.guiText!.enabled);
+        Assert.False(selection.guiLabelPrice.guiText!.enabled);
+
+        game.ads.Finish();
+        game.host.Step();
+        Assert.True(Drawn(selection.btnBuy));
+        Assert.True(selection.guiLabelCoinCurrent.guiText.enabled && selection.guiLabelPrice.guiText.enabled);
+    }
+
     [Fact]
     public void The_selected_character_shows_the_inert_marker_with_the_arrows_and_back()
     {
@@ -122,21 +180,25 @@ public sealed class SelectionTests : IDisposable
     }
 
     [Fact]
-    public void A_cached_video_raises_the_stored_balance_while_the_label_waits_for_the_next_visit()
+    public void A_cached_video_raises_the_balance_shown_and_the_one_the_next_purchase_spends()
     {
-        Open(coins: 100);
+        Open(coins: 800);
         Assert.True(game.host.RunUntil(() => ((Game.Services.ICachedAdService)game.ads).HasRewardedVideo("Default"), 120));
 
         selection.watchVideo();
         game.ads.Finish();
         game.host.Step();
-        Assert.Equal(600, game.settings.GetInt("Coin"));
-        Assert.Equal("100", selection.guiLabelCoinCurrent.guiText!.text);
+        Assert.Equal(1300, game.settings.GetInt("Coin"));
+        Assert.Equal("1300", selection.guiLabelCoinCurrent.guiText!.text);
 
-        game.manager.Load(SceneEnum.Title);
-        game.manager.Load(SceneEnum.None);
+        ClickDrawn(selection.btnArrowLeft);
         game.host.Step();
-        Assert.Equal("600", selection.guiLabelCoinCurrent.guiText.text);
+        ClickDrawn(selection.btnBuy);
+        game.host.Step();
+
+        Assert.Equal("True", game.settings.GetString("Player_1"));
+        Assert.Equal(500, game.settings.GetInt("Coin"));
+        Assert.Equal("500", selection.guiLabelCoinCurrent.guiText.text);
     }
 
     [Fact]

@@ -16,9 +16,9 @@ public sealed class ShopTests : IDisposable
 
     private UiButton ShopButton(string name) => game.Element<UiButton>("ShopScreen", name);
 
-    private void Open(int coins)
+    private void Open(int coins, Action<ISettingsStore>? stored = null)
     {
-        game = new HomeGame(coins: coins);
+        game = new HomeGame(coins: coins, stored: stored);
         game.ShowTitle();
         game.manager.Load(SceneEnum.Shop);
         game.host.Step();
@@ -33,6 +33,20 @@ public sealed class ShopTests : IDisposable
     }
 
     private void Settle() => Assert.True(game.host.RunUntil(() => shop.transform.position == shop.point[shop.indexSelect], 300));
+
+    [Theory]
+    [InlineData("True", true)]
+    [InlineData("true", true)]
+    [InlineData("1", true)]
+    [InlineData("False", false)]
+    [InlineData("0", false)]
+    [InlineData("yes", false)]
+    public void A_stored_unlock_counts_in_the_words_the_game_writes_and_as_1_or_0(string stored, bool unlocked)
+    {
+        Open(coins: 0, store => store.SetString("Player_1", stored));
+
+        Assert.Equal(unlocked, shop.players[1].isUnLock);
+    }
 
     [Fact]
     public void A_fresh_store_has_only_the_first_character_unlocked_and_shows_it_with_the_select_button()

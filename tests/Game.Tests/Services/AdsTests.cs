@@ -48,6 +48,18 @@ public sealed class AdsTests : IDisposable
     private int Count(string call) => service.calls.FindAll(c => c == call).Count;
 
     [Fact]
+    public void Hours_of_play_keep_only_the_recent_calls()
+    {
+        for (int i = 0; i < 3 * LocalAdService.MaxKeptCalls; i++)
+        {
+            service.CacheRewardedVideo("place " + i);
+        }
+
+        Assert.InRange(service.calls.Count, LocalAdService.MaxKeptCalls / 2, LocalAdService.MaxKeptCalls);
+        Assert.Equal("CacheRewardedVideo place " + (3 * LocalAdService.MaxKeptCalls - 1), service.calls[^1]);
+    }
+
+    [Fact]
     public void Start_up_initialises_the_video_service_caches_an_interstitial_and_requests_the_top_banner()
     {
         Assert.Equal(

@@ -1,6 +1,6 @@
 namespace LaneRunner.Platform.Tests;
 
-/// <summary>A fresh folder under the system temp folder, removed with everything in it.</summary>
+/// <summary>A fresh folder under the system temp folder for one test, removed with everything in it.</summary>
 public sealed class TempFolder : IDisposable
 {
     public TempFolder()
@@ -17,9 +17,13 @@ public sealed class TempFolder : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(Path))
+        try
         {
             Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Gone already, or a game process still closing holds a file: the folder is in the temporary area anyway.
         }
     }
 }

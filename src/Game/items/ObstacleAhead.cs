@@ -1,8 +1,7 @@
-using LaneRunner.Game.Items;
 using LaneRunner.Game.Runner;
 using LaneRunner.Platform;
 
-namespace LaneRunner.Desktop.Tour;
+namespace LaneRunner.Game.Items;
 
 /// <summary>The nearest obstacle in front of the runner, as a player looking down the street would pick it out.</summary>
 public static class ObstacleAhead

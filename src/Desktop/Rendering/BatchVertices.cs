@@ -1,0 +1,50 @@
+namespace LaneRunner.Desktop.Rendering;
+
+/// <summary>
+/// The vertices of every renderer that goes into one draw, side by side, as the GPU takes them:
+/// position, texture coordinate, colour (the part's colour times the light) and, beside the
+/// light alone, the atlas cell.
+/// </summary>
+public sealed class BatchVertices(BatchKey key)
+{
+    private const int FirstCapacity = 256;
+
+    public BatchKey key { get; } = key;
+
+    public float[] positions = new float[FirstCapacity * 3];
+    public float[] uvs = new float[FirstCapacity * 2];
+    public float[] light = new float[FirstCapacity * 2];
+    public byte[] colours = new byte[FirstCapacity * 4];
+
+    public int count { get; private set; }
+
+    public void Clear() => count = 0;
+
+    public void Add(RendererVertices vertices)
+    {
+        int n = vertices.count;
+        Reserve(count + n);
+        vertices.positions.AsSpan(0, n * 3).CopyTo(positions.AsSpan(count * 3));
+        vertices.uvs.AsSpan(0, n * 2).CopyTo(uvs.AsSpan(count * 2));
+        vertices.light.AsSpan(0, n * 2).CopyTo(light.AsSpan(count * 2));
+        vertices.colours.AsSpan(0, n * 4).CopyTo(colours.AsSpan(count * 4));
+        count += n;
+    }
+
+    private void Reserve(int needed)
+    {
+        int capacity = positions.Length / 3;
+        if (needed <= capacity)
+        {
+            return;
+        }
+        while (capacity < needed)
+        {
+            capacity *= 2;
+        }
+        Array.Resize(ref positions, capacity * 3);
+        Array.Resize(ref uvs, capacity * 2);
+        Array.Resize(ref light, capacity * 2);
+        Array.Resize(ref colours, capacity * 4);
+    }
+}
