@@ -14,7 +14,7 @@ public static class CommandLine
         "                  [--headless --frames N] [--report FILE] [--play] [--demo] [--screenshot-after SECONDS FILE]\n" +
         "                  [--quit-after SECONDS] [--screenshot DIR] [--report-every SECONDS] [--stats]\n" +
         "                  [--autopilot] [--skill K] [--simulate N] [--pattern-sheet DIR] [--watch] [--verbose]\n" +
-        "                  [--distance D] [--time-of-day T] [--help]";
+        "                  [--distance D] [--time-of-day T] [--replay FILE [--headless]] [--help]";
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -78,6 +78,9 @@ public static class CommandLine
                 case "--time-of-day":
                     options.timeOfDay = Value(args, ref i, "a time of day (0 to 1, or a name such as dusk)");
                     break;
+                case "--replay":
+                    options.replayFile = Value(args, ref i, "a replay file");
+                    break;
                 case "--stats":
                     options.stats = true;
                     break;
@@ -115,9 +118,13 @@ public static class CommandLine
 
     private static void Check(DesktopOptions options)
     {
-        if (options.headless && options.frames is null)
+        if (options.replayFile != null && (options.demo || options.play || options.screenshotDir != null))
         {
-            throw new UsageException("--headless needs --frames N");
+            throw new UsageException("--replay plays a recorded run: not with --demo, --play or --screenshot");
+        }
+        if (options.headless && options.frames is null && options.replayFile is null)
+        {
+            throw new UsageException("--headless needs --frames N or --replay FILE");
         }
         if (options.frames is not null && !options.headless)
         {

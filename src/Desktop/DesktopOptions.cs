@@ -47,6 +47,9 @@ public sealed class DesktopOptions
     /// <summary>Rewrite the report this often (seconds of real time) while the window runs.</summary>
     public float? reportEvery { get; set; }
 
+    /// <summary>Play this recorded run back instead of the player's own.</summary>
+    public string? replayFile { get; set; }
+
     public bool stats { get; set; }
 
     /// <summary>Every log line on the console, not only warnings and errors.</summary>

@@ -1,6 +1,7 @@
 using LaneRunner.Desktop.Demo;
 using LaneRunner.Desktop.Window;
 using LaneRunner.Game;
+using LaneRunner.Game.Replay;
 using LaneRunner.Game.Scene;
 using LaneRunner.Platform;
 
@@ -32,6 +33,11 @@ public static class Program
         {
             return Run(options);
         }
+        catch (ReplayException e)
+        {
+            Console.Error.WriteLine("lanerunner: " + OneLine(e.Message));
+            return Failed;
+        }
         catch (ContentException e)
         {
             Console.Error.WriteLine("lanerunner: " + OneLine(e.Message));
@@ -58,17 +64,42 @@ public static class Program
         {
             return Simulation.Run(options, ContentFolder(options), runs);
         }
-        var game = MakeGame(options);
+        // A replay that cannot be played is refused before anything is written.
+        var replay = options.replayFile != null ? ReplayFile.Load(options.replayFile) : null;
+        var game = MakeGame(options, replay);
+        string? replayWarning = replay != null && game is LaneRunnerGame played ? CheckReplay(played, replay, options.replayFile!) : null;
         var log = new Log();
         if (options.headless)
         {
             ConsoleLog.Attach(log, options.verbose, null);
-            HeadlessRunner.Run(options, game, SettingsFor(options, log), LogFolder(options));
-            return 0;
+            WarnOfReplay(log, replayWarning);
+            return HeadlessRunner.Run(options, game, SettingsFor(options, log), LogFolder(options), replay);
         }
         ConsoleLog.Attach(log, options.verbose, LogFolder(options));
+        WarnOfReplay(log, replayWarning);
         var settings = SettingsFor(options, log);
         return WindowHost.Run(options, game, settings, log);
+    }
+
+    private static void WarnOfReplay(Log log, string? warning)
+    {
+        if (warning != null)
+        {
+            log.Warning(warning);
+        }
+    }
+
+    /// <summary>The warning a replay from another build gets; a replay that cannot be played throws, naming its file.</summary>
+    private static string? CheckReplay(LaneRunnerGame game, RunRecording replay, string file)
+    {
+        try
+        {
+            return game.CheckReplay(replay) is { } warning ? "replay " + file + ": " + warning : null;
+        }
+        catch (ReplayException e)
+        {
+            throw new ReplayException("replay " + file + ": " + e.Message);
+        }
     }
 
     /// <summary>The saved progress; a screen tour without --data-dir plays on a throwaway one, never the player's.</summary>
@@ -88,21 +119,23 @@ public static class Program
         return new FileSettingsStore(folder, log);
     }
 
-    /// <summary>The data folder, which keeps the log of the last launch; none for a tour on throwaway progress.</summary>
+    /// <summary>The data folder, which keeps the log of the last launch and the finished runs; none for a tour on throwaway progress.</summary>
     private static string? LogFolder(DesktopOptions options) =>
         options.screenshotDir != null && options.dataDir == null ? null : options.dataDir ?? FileSettingsStore.DefaultFolder();
 
-    private static IGame MakeGame(DesktopOptions options)
+    private static IGame MakeGame(DesktopOptions options, RunRecording? replay)
     {
         if (options.demo)
         {
             return new DemoGame();
         }
         bool window = !options.headless && options.screenshotDir == null;
-        var start = new GameStart(options.play, options.autopilot, options.skill, attract: window, botSeed: options.seed ?? 1, watch: options.watch)
+        var start = new GameStart(options.play || replay != null, options.autopilot, options.skill, attract: window, botSeed: options.seed ?? 1, watch: options.watch)
         {
             distance = options.distance,
             timeOfDay = options.timeOfDay,
+            replay = replay,
+            replayFolder = LogFolder(options),
         };
         var game = new LaneRunnerGame(ContentFolder(options), start);
         if (options.timeOfDay != null && !game.KnowsTimeOfDay(options.timeOfDay))

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using LaneRunner.Game.Replay;
 using LaneRunner.Game.Scene;
 using LaneRunner.Platform;
 
@@ -28,6 +29,30 @@ public sealed partial class LaneRunnerGame : IGame
 
     /// <summary>The names of the content's times of day, for a message.</summary>
     public IEnumerable<string> timesOfDay => content.city.sky.Select(static k => k.name);
+
+    /// <summary>The fingerprint of the content this game was built from.</summary>
+    public byte[] ContentFingerprint() => ContentHash.Of(content.folder);
+
+    /// <summary>
+    /// Refuses a recording this game cannot play the same: other content, or a character the
+    /// content does not have. Another build is allowed, and said in the returned warning.
+    /// </summary>
+    public string? CheckReplay(RunRecording run)
+    {
+        byte[] ours = ContentFingerprint();
+        if (!run.contentHash.AsSpan().SequenceEqual(ours))
+        {
+            throw new ReplayException("recorded with other content (content " + ReplayFile.ShortHash(run.contentHash)
+                + ", this game's is " + ReplayFile.ShortHash(ours) + ")");
+        }
+        if (run.character >= content.characters.Count)
+        {
+            throw new ReplayException($"runs with character {run.character}, which the content does not have");
+        }
+        return run.gameVersion == GameVersion.Current
+            ? null
+            : "recorded by build " + run.gameVersion + ", this is build " + GameVersion.Current + ": it may not play the same";
+    }
 
     public void Build(Engine engine) => engine.SetScene(HomeScene.Name, engine => HomeScene.Build(engine, content, start));
 

@@ -42,6 +42,9 @@ public sealed class CommandLineTests
     [InlineData("--data-dir --play", "--data-dir needs a folder")]
     [InlineData("--headless", "--headless needs --frames N")]
     [InlineData("--frames 10", "--frames only works with --headless")]
+    [InlineData("--replay", "--replay needs a replay file")]
+    [InlineData("--replay run.replay --play", "--replay plays a recorded run: not with --demo, --play or --screenshot")]
+    [InlineData("--replay run.replay --screenshot pictures", "--replay plays a recorded run: not with --demo, --play or --screenshot")]
     [InlineData("--quit-after -1", "--quit-after needs a number of seconds (0 or more), not '-1'")]
     [InlineData("--skill 1.5", "--skill needs a number from 0 to 1, not '1.5'")]
     [InlineData("--skill NaN", "--skill needs a number from 0 to 1, not 'NaN'")]
@@ -53,6 +56,14 @@ public sealed class CommandLineTests
         var error = Assert.Throws<UsageException>(() => CommandLine.Parse(line.Split(' ')));
 
         Assert.StartsWith(message, error.Message);
+    }
+
+    [Fact]
+    public void A_replay_needs_no_frame_count_to_run_headless()
+    {
+        var options = CommandLine.Parse(["--headless", "--replay", "best.replay"]);
+
+        Assert.Equal((true, "best.replay", (int?)null), (options.headless, options.replayFile, options.frames));
     }
 
     [Fact]

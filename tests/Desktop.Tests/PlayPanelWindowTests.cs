@@ -24,7 +24,7 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
     // What each panel offers; the in-run display's pause button may stay listed under it.
     private static readonly string[] PauseButtons = ["Resume", "Restart", "Exit", "Settings"];
     private static readonly string[] SaveMeButtons = ["SaveMeUsingGold", "SaveMeUsingWatchVideo", "GiveUp"];
-    private static readonly string[] ResultButtons = ["Restart", "Exit"];
+    private static readonly string[] ResultButtons = ["WatchReplay", "Restart", "Exit"];
 
     private readonly TempFolder folder = new();
     private readonly VirtualDisplay display = VirtualDisplay.Start();
@@ -271,15 +271,18 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
 
     private void AssertResultPanel(Picture picture, JsonElement state, double runLight)
     {
+        var watch = ButtonBox.Of(state, "WatchReplay");
         var restart = ButtonBox.Of(state, "Restart");
         var exit = ButtonBox.Of(state, "Exit");
+        AssertButtonColour(picture, watch, Looks.ButtonGreen, "the result");
         AssertButtonColour(picture, restart, Looks.ButtonBlue, "the result");
         AssertButtonColour(picture, exit, Looks.ButtonGrey, "the result");
+        AssertLabelled(picture, watch, "on the result");
         AssertLabelled(picture, restart, "on the result");
         AssertLabelled(picture, exit, "on the result");
         // A first run's score is always a new best: the gold line stands above the buttons.
-        int top = Math.Max(0, restart.top - 2 * restart.height);
-        int best = picture.Count(restart.left, top, exit.right, restart.top, p => Looks.Near(p, Looks.Gold, 50));
+        int top = Math.Max(0, watch.top - 2 * restart.height);
+        int best = picture.Count(restart.left, top, exit.right, watch.top, p => Looks.Near(p, Looks.Gold, 50));
         Assert.True(best > 150, $"the result does not say it is a new best: {best} gold pixels above its buttons");
         int numbers = LightPixels(picture, new ButtonBox("", restart.left, Math.Max(0, restart.top - 4 * restart.height), exit.right, top));
         Assert.True(numbers > 200, $"the result shows no score: {numbers} light pixels above the new-best line");

@@ -49,14 +49,14 @@ public sealed class RunWindowTests : IDisposable
         int score = (int)LiveGame.Number(dead, "distance") + 10 * runCoins;
         // The coins are banked as the result opens; its buttons are listed once the panel shows.
         var banked = game.WaitFor(
-            s => LiveGame.Number(s, "balance") == SavedCoins + runCoins && LiveGame.FindButton(s, "Restart") != null,
+            s => LiveGame.Number(s, "balance") == SavedCoins + runCoins && LiveGame.FindButton(s, "WatchReplay") != null,
             "the run's coins banked and the result shown");
         Assert.Equal(score, (int)LiveGame.Number(banked, "bestScore"));
         var (restartX, restartY) = LiveGame.ButtonCentre(banked, "Restart");
         var result = Grab(game, "result");
-        // "New best!" stands above the missions, which stand above the buttons, over the middle of the box (Restart is its left button).
+        // "New best!" stands above the missions and the replay button, over the middle of the box (Restart is its left button).
         int middle = restartX + 130;
-        Assert.True(result.Count(middle - 200, restartY - 200, middle + 200, restartY - 158, p => Looks.Near(p, Looks.Gold, 50)) > 300,
+        Assert.True(result.Count(middle - 200, restartY - 280, middle + 200, restartY - 225, p => Looks.Near(p, Looks.Gold, 50)) > 300,
             "the result does not say it is a new best");
 
         game.Quit();

@@ -35,7 +35,7 @@ public sealed class ScreenTourTests : IDisposable
         Assert.True(Looks.OnRunner(run, Looks.IsDashRed) > 1500, "run.png does not show the runner");
         var result = Picture.Load(Path.Combine(pictures, "result.png"));
         // The result box stands to the right of the runner, who fell in the middle lane.
-        Assert.True(Looks.Share(result, 840, 543, 90, 25, p => Looks.Near(p, Looks.ButtonBlue)) > 0.7, "result.png has no result panel with its buttons");
+        Assert.True(Looks.Share(result, 840, 580, 90, 25, p => Looks.Near(p, Looks.ButtonBlue)) > 0.7, "result.png has no result panel with its buttons");
         var upgrades = Picture.Load(Path.Combine(pictures, "upgrades.png"));
         Assert.True(Looks.Share(upgrades, 975, 445, 60, 20, p => Looks.Near(p, Looks.ButtonOrange)) > 0.6, "upgrades.png offers no upgrade to buy");
         var pause = Picture.Load(Path.Combine(pictures, "pause.png"));

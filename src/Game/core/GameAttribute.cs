@@ -1,4 +1,5 @@
 using LaneRunner.Game.Items;
+using LaneRunner.Game.Replay;
 using LaneRunner.Game.Runner;
 using LaneRunner.Game.Screens;
 using LaneRunner.Game.Track;
@@ -52,8 +53,10 @@ public sealed class GameAttribute : Component
         ClearRun();
         Progression.instance?.StartRun();
         FirstRunGuide.instance?.StartRun();
+        BeginFreshRun();
         // The ramp's counters are the result's to clear (GameController.ResetGame).
         ResetSubsystems();
+        GameController.instace?.RestartRamp();
     }
 
     /// <summary>Brings a dead runner back in the same run, at the speed the ramp had reached.</summary>
@@ -66,7 +69,23 @@ public sealed class GameAttribute : Component
         ageless = false;
         deleyDetect = false;
         revivalCount += 1;
+        ReplayDirector.instance?.NoteRevival();
         ResetSubsystems();
+    }
+
+    /// <summary>
+    /// A fresh run starts from nothing the last one left: the runner still on the ground, and
+    /// the game's randomness drawn anew from the run's own seed, so the seed and the inputs
+    /// alone tell the run.
+    /// </summary>
+    private void BeginFreshRun()
+    {
+        var ramp = GameController.instace;
+        if (ReplayDirector.instance is { } replay)
+        {
+            engine.random.Reseed(replay.BeginFreshRun(ramp?.runnerCharacter ?? 0));
+        }
+        Controller.instace!.ClearMovement(ramp?.posStart.y ?? 0f);
     }
 
     public void CountDistance(float amountCount) => distance += amountCount * time.smoothDeltaTime;

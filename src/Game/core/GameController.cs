@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using LaneRunner.Game.Replay;
 using LaneRunner.Game.Runner;
 using LaneRunner.Game.Screens;
 using LaneRunner.Game.Track;
@@ -36,6 +37,11 @@ public sealed partial class GameController : Component
 
     public static GameController? instace;
 
+    /// <summary>The character of the runner placed last.</summary>
+    public int runnerCharacter { get; private set; }
+
+    private FrameTask? ramp;
+
     protected override void OnEnable()
     {
         selectPlayer = engine.settings.GetInt(GameData.SelectPlayerKey, 0);
@@ -56,7 +62,10 @@ public sealed partial class GameController : Component
     }
 
     /// <summary>Ends the run's bookkeeping when the result is shown.</summary>
-    public void ResetGame()
+    public void ResetGame() => ResetGame(bank: true);
+
+    /// <summary>Ends the run's bookkeeping; a run watched again banks nothing.</summary>
+    public void ResetGame(bool bank)
     {
         var run = GameAttribute.gameAttribute!;
         run.isPlaying = false;
@@ -65,7 +74,10 @@ public sealed partial class GameController : Component
         {
             hud.showSumGUI = true;
         }
-        BankRunCoins(run);
+        if (bank)
+        {
+            BankRunCoins(run);
+        }
         ClearRamp();
     }
 
@@ -107,12 +119,22 @@ public sealed partial class GameController : Component
             SpawnRunner();
         }
         yield return null;
-        StartTask(UpdatePerDistance());
+        distanceCheck = 0f;
+        RestartRamp();
+    }
+
+    /// <summary>
+    /// Starts the ramp's count anew behind the runner's loop, so that in every run, the first
+    /// of a session or a later one, the ramp counts a frame's move after the runner has made it.
+    /// </summary>
+    internal void RestartRamp()
+    {
+        ramp?.Stop();
+        ramp = StartTask(UpdatePerDistance());
     }
 
     private IEnumerator UpdatePerDistance()
     {
-        distanceCheck = 0f;
         while (true)
         {
             var run = GameAttribute.gameAttribute;
@@ -126,7 +148,8 @@ public sealed partial class GameController : Component
 
     private void SpawnRunner()
     {
-        var runner = engine.Instantiate(playerPref[RunnerIndex()], posStart, Vec3.zero);
+        runnerCharacter = RunnerIndex();
+        var runner = engine.Instantiate(playerPref[runnerCharacter], posStart, Vec3.zero);
         cameraFol.target = runner.transform;
         cameraFol.FollowStep();
     }
@@ -137,6 +160,11 @@ public sealed partial class GameController : Component
     /// </summary>
     private int RunnerIndex()
     {
+        // A run played back runs with the character it was recorded with.
+        if (ReplayDirector.instance?.queuedCharacter is int replayed && replayed >= 0 && replayed < playerPref.Length)
+        {
+            return replayed;
+        }
         if (selectPlayer >= 0 && selectPlayer < playerPref.Length)
         {
             return selectPlayer;

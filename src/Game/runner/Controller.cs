@@ -1,6 +1,7 @@
 using System.Collections;
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Items;
+using LaneRunner.Game.Replay;
 using LaneRunner.Game.Services;
 using LaneRunner.Game.Track;
 using LaneRunner.Platform;
@@ -51,7 +52,10 @@ public sealed partial class Controller : Component
     /// <summary>Seconds a jump pressed in the air is kept for the landing; counts down while airborne.</summary>
     private float jumpBuffered;
 
-    private static float JumpBufferSeconds => GameSettings.instance?.jumpBufferSeconds ?? GameSettings.DefaultJumpBufferSeconds;
+    // A replay jumps with the buffer its run was played with, whatever the viewer's setting.
+    private static float JumpBufferSeconds => ReplayDirector.instance is { playing: true, current: { } replayed }
+        ? replayed.jumpBufferMs / 1000f
+        : GameSettings.instance?.jumpBufferSeconds ?? GameSettings.DefaultJumpBufferSeconds;
 
     public Controller()
     {
@@ -113,14 +117,7 @@ public sealed partial class Controller : Component
         {
             if (!Run.pause && Run.isPlaying && TrackLoaded)
             {
-                if (keyInput)
-                {
-                    KeyInput();
-                }
-                if (touchInput)
-                {
-                    DirectionAngleInput();
-                }
+                ReadInput();
                 CheckLane();
                 MoveForward();
             }
@@ -134,6 +131,23 @@ public sealed partial class Controller : Component
         BeginDeath();
         yield return DeathPause;
         StartTask(DieEvent());
+    }
+
+    /// <summary>
+    /// Puts the runner's movement back to how a run starts: on the ground, still, no side-hit
+    /// lock and no command pending, so a run never inherits the last one's fall or lock.
+    /// </summary>
+    public void ClearMovement(float groundY)
+    {
+        var p = transform.position;
+        transform.position = new Vec3(p.x, groundY, p.z);
+        moveDir = Vec3.zero;
+        direction = Vec3.zero;
+        checkSideCollision = false;
+        countDeleyInput = 0f;
+        activeInput = false;
+        directInput = DirectionInput.Null;
+        characterController?.ClearContacts();
     }
 
     /// <summary>A track item has entered the runner's pick-up trigger.</summary>
@@ -151,6 +165,27 @@ public sealed partial class Controller : Component
             item.StopAllTasks();
         }
         item.ItemGet();
+    }
+
+    /// <summary>The command of this step: the player's keys and swipes, or the recorded command while a run is played back.</summary>
+    private void ReadInput()
+    {
+        var replay = ReplayDirector.instance;
+        if (replay is not { playing: true })
+        {
+            if (keyInput)
+            {
+                KeyInput();
+            }
+            if (touchInput)
+            {
+                DirectionAngleInput();
+            }
+        }
+        if (replay != null)
+        {
+            directInput = replay.Command(directInput);
+        }
     }
 
     private static GameAttribute Run => GameAttribute.gameAttribute!;

@@ -1,3 +1,5 @@
+using LaneRunner.Game.Replay;
+
 namespace LaneRunner.Game.Scene;
 
 /// <summary>
@@ -13,4 +15,10 @@ public sealed record GameStart(bool play, bool autopilot = false, float skill = 
     public float distance { get; init; }
 
     public string? timeOfDay { get; init; }
+
+    /// <summary>A recorded run to play back as the first run.</summary>
+    public RunRecording? replay { get; init; }
+
+    /// <summary>Where finished runs are kept; none when null.</summary>
+    public string? replayFolder { get; init; }
 }

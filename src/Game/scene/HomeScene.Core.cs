@@ -1,4 +1,5 @@
 using LaneRunner.Game.Core;
+using LaneRunner.Game.Replay;
 using LaneRunner.Game.Screens;
 using LaneRunner.Platform;
 
@@ -29,6 +30,7 @@ public static partial class HomeScene
     static partial void BuildCore(Engine engine, GameContent content, GameStart start)
     {
         GUI_Calculate.Use(engine.screen);
+        BuildReplay(engine, content, start);
         engine.CreateObject("GameAttribute", null, static obj => obj.AddComponent<GameAttribute>().starterSpeed = StarterSpeed);
         engine.CreateObject("GameData", null, static obj => obj.AddComponent<GameData>());
         engine.CreateObject("Progression", null, obj =>
@@ -55,6 +57,28 @@ public static partial class HomeScene
             controller.rect_percent_text = LoadingPercent;
             controller.textureProgressBar_Color = SolidTexture("LoadingBarFill", BarFill);
             controller.textureProgressBar_Frame = FrameTexture("LoadingBarFrame", BarEdge);
+        });
+    }
+
+    /// <summary>
+    /// The run recorder and its ghost, laid before the run's managers so that each frame they
+    /// see the run as it stands before anything else updates it.
+    /// </summary>
+    private static void BuildReplay(Engine engine, GameContent content, GameStart start)
+    {
+        engine.CreateObject("Replay", null, obj =>
+        {
+            var director = obj.AddComponent<ReplayDirector>();
+            director.contentHash = ContentHash.Of(content.folder);
+            if (start.replayFolder != null)
+            {
+                director.shelf = new ReplayShelf(start.replayFolder, engine.log);
+            }
+            if (start.replay != null)
+            {
+                director.Queue(start.replay);
+            }
+            obj.AddComponent<GhostRunner>();
         });
     }
 

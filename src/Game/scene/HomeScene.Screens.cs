@@ -263,7 +263,13 @@ public static partial class HomeScene
             play.multiplierText = ProgressLayout.MultiplierBadge(p);
             ProgressLayout.Guide(p);
             // The keys pause a run themselves; the focus stays off this button, so Space and Enter keep to the run.
-            UiFactory.Button(p, "Pause", "II", 36, TopRight, new Vec2(-24, 70), new Vec2(72, 72), ButtonGrey, play.ClickOnPauseButton).focusable = false;
+            var pause = UiFactory.Button(p, "Pause", "II", 36, TopRight, new Vec2(-24, 70), new Vec2(72, 72), ButtonGrey, play.ClickOnPauseButton);
+            pause.focusable = false;
+            play.pauseButton = pause.gameObject;
+            var replay = Label(p, "Replay", "Replay", 34, Top, new Vec2(0, 70), new Vec2(300, 56));
+            replay.color = Gold;
+            play.replayLabel = replay.gameObject;
+            play.replayLabel.SetActive(false);
         }
 
         private static void BuildPauseGroup(PlayGuiManager play, Transform t)
@@ -298,7 +304,7 @@ public static partial class HomeScene
         private static void BuildResultGroup(PlayGuiManager play, Transform t)
         {
             play.resultGroup = Group(t, "ResultGroup");
-            var panel = Panel(play.resultGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 470), PanelDark, 18);
+            var panel = Panel(play.resultGroup.transform, "Panel", Centre, Vec2.zero, new Vec2(560, 545), PanelDark, 18);
             play.resultPanel = panel;
             var box = panel.transform;
             Label(box, "Title", "Result", 46, Top, new Vec2(0, 20), new Vec2(500, 56));
@@ -313,6 +319,9 @@ public static partial class HomeScene
             best.color = Gold;
             play.resultHighScore = best.gameObject;
             play.resultHighScore.SetActive(false);
+            play.watchReplayButton = UiFactory.Button(box, "WatchReplay", "Watch replay", 28, Bottom, new Vec2(0, -98), new Vec2(490, 56), ButtonGreen,
+                play.ClickOnWatchReplayButton).gameObject;
+            play.watchReplayButton.SetActive(false);
             UiFactory.Button(box, "Restart", "Restart", 32, Bottom, new Vec2(-130, -18), new Vec2(230, 68), ButtonBlue, play.ClickOnRestartButton);
             UiFactory.Button(box, "Exit", "Exit", 32, Bottom, new Vec2(130, -18), new Vec2(230, 68), ButtonGrey, play.ClickOnExitButton);
         }

@@ -30,7 +30,8 @@ public sealed partial class PlayGuiManager
     /// </summary>
     private void PauseByPlayer(GameAttribute run)
     {
-        if (SettingsPanel.instance is { holdsKeys: true } || resultShown || saveMeShown || !run.isPlaying || run.life <= 0f)
+        // A replay keeps to its recorded pauses.
+        if (Watching || SettingsPanel.instance is { holdsKeys: true } || resultShown || saveMeShown || !run.isPlaying || run.life <= 0f)
         {
             return;
         }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Items;
+using LaneRunner.Game.Replay;
 using LaneRunner.Game.Runner;
 using LaneRunner.Game.Services;
 using LaneRunner.Game.Track;
@@ -41,6 +42,10 @@ public sealed partial class PlayGuiManager : Component
     public Text? resultDistanceLabel;
     public Text? multiplierText;
     public SceneObject? resultHighScore;
+    public SceneObject? watchReplayButton;
+    /// <summary>Says on screen that the run shown is a replay, which has no pause button.</summary>
+    public SceneObject? replayLabel;
+    public SceneObject? pauseButton;
     public Tween? tween;
     public UiElement? savemePanel;
     public UiElement? resultPanel;
@@ -140,11 +145,19 @@ public sealed partial class PlayGuiManager : Component
             multiplierText.text = "x" + shownMultiplier.ToString(CultureInfo.InvariantCulture);
         }
         EnableGroup(playGroup);
+        bool watching = Watching;
+        Show(replayLabel, watching);
+        Show(pauseButton, !watching);
         PauseByPlayer(run);
     }
 
     public void ClickOnPauseButton()
     {
+        // A replay plays its own recorded pauses; one of the viewer's would change the run.
+        if (Watching)
+        {
+            return;
+        }
         ShowInterstitialThenRequest();
         OpenPausePanel();
     }
@@ -205,6 +218,7 @@ public sealed partial class PlayGuiManager : Component
     {
         runUnderWay = false;
         CancelCountdown();
+        ReplayDirector.instance?.Abandon();
         StopResumeCountdown();
         var camera = CameraFollow.instace;
         if (camera != null && camera.target != null)
@@ -250,7 +264,24 @@ public sealed partial class PlayGuiManager : Component
     public void ClickOnSaveMeButtonUsingWatchVideo() => AdServices.ShowRewardedVideo(videoResult);
 
     /// <summary>The end of the death sequence: the save-me offer, which shows the result when it cannot be made.</summary>
-    public void DieEvent() => ShowSaveMe();
+    public void DieEvent()
+    {
+        // A replay revives or ends on the steps its recording gives, and offers nothing.
+        if (!Watching)
+        {
+            ShowSaveMe();
+        }
+    }
+
+    /// <summary>Plays the run that just ended again, from its seed and its recorded inputs.</summary>
+    public void ClickOnWatchReplayButton()
+    {
+        if (ReplayDirector.instance is { lastRun: { } last } director)
+        {
+            director.Queue(last);
+            ClickOnRestartButton();
+        }
+    }
 
     public void ShowResult()
     {
@@ -263,8 +294,10 @@ public sealed partial class PlayGuiManager : Component
         bool ended = !resultShown;
         resultShown = true;
         runUnderWay = false;
+        // A replay watched again shows its result but banks nothing and sets no best.
+        bool watched = Watching;
         var ramp = GameController.instace;
-        ramp?.ResetGame();
+        ramp?.ResetGame(bank: !watched);
         var run = GameAttribute.gameAttribute;
         if (run == null)
         {
@@ -274,17 +307,22 @@ public sealed partial class PlayGuiManager : Component
         SetText(resultScoreLabel, score);
         SetText(resultCoinLabel, (int)run.coin);
         SetText(resultDistanceLabel, (int)run.distance);
-        bool best = GameData.ReportNewScore(score);
+        bool best = !watched && GameData.ReportNewScore(score);
         resultHighScore?.SetActive(best);
         if (best)
         {
             SoundManager.instance?.PlayingSound(SoundManager.NewBest);
         }
-        if (ended)
+        if (ended && !watched)
         {
             Progression.instance?.EndRun(score, run, ramp?.selectPlayer ?? 0);
         }
+        var replay = ReplayDirector.instance;
+        replay?.RunEnded(run, best);
+        watchReplayButton?.SetActive(replay?.lastRun != null);
     }
+
+    private static bool Watching => ReplayDirector.instance is { playing: true };
 
     public void ShowSaveMe()
     {
@@ -463,6 +501,14 @@ public sealed partial class PlayGuiManager : Component
         else
         {
             Hide(blackScreen);
+        }
+    }
+
+    private static void Show(SceneObject? obj, bool show)
+    {
+        if (obj != null && obj.activeSelfFlag != show)
+        {
+            obj.SetActive(show);
         }
     }
 

@@ -17,6 +17,13 @@ public sealed class CharacterController : Collider
 
     public CollisionFlags collisionFlags { get; private set; }
 
+    /// <summary>Forgets the last move's contacts, as for a body just placed.</summary>
+    public void ClearContacts()
+    {
+        isGrounded = false;
+        collisionFlags = CollisionFlags.None;
+    }
+
     protected override Vec3 LocalSize() => new(radius * 2f, height, radius * 2f);
 
     public CollisionFlags Move(Vec3 motion)

@@ -1,0 +1,89 @@
+using LaneRunner.Game.Core;
+using LaneRunner.Game.Runner;
+using LaneRunner.Platform;
+
+namespace LaneRunner.Game.Replay;
+
+public sealed partial class ReplayDirector
+{
+    /// <summary>The ghost keeps one runner position every this many steps.</summary>
+    public const int GhostEvery = 4;
+
+    private readonly List<Vec3> ghostPath = new(8192);
+    private bool wasPaused;
+    private bool wasFrozen;
+    private bool wasDead;
+
+    private void BeginRecording(RunRecording run)
+    {
+        playing = false;
+        current = run;
+        ghostPath.Clear();
+        ResetObservations();
+    }
+
+    private void ResetObservations()
+    {
+        wasPaused = false;
+        wasFrozen = false;
+        wasDead = false;
+    }
+
+    /// <summary>
+    /// A revival, noted on the step of the call that made it: the revived runner's loop makes
+    /// its first move at once, in that same frame.
+    /// </summary>
+    public void NoteRevival()
+    {
+        if (active && !playing)
+        {
+            Note(ReplayEventKind.Revive);
+        }
+    }
+
+    /// <summary>Pauses and frozen time, seen as they stand at this frame's update, whatever caused them.</summary>
+    private void NoteState(GameAttribute run)
+    {
+        if (run.pause != wasPaused)
+        {
+            wasPaused = run.pause;
+            Note(run.pause ? ReplayEventKind.Pause : ReplayEventKind.Resume);
+        }
+        bool frozen = time.deltaTime <= 0f && time.unscaledDeltaTime > 0f;
+        if (frozen != wasFrozen)
+        {
+            wasFrozen = frozen;
+            Note(frozen ? ReplayEventKind.Freeze : ReplayEventKind.Thaw);
+        }
+        if (step % GhostEvery == 0 && Controller.instace is { } runner && !runner.gameObject.IsDestroyed)
+        {
+            ghostPath.Add(runner.transform.position);
+        }
+    }
+
+    private void Note(ReplayEventKind kind) => current!.events.Add(new ReplayEvent(step, kind));
+
+    /// <summary>A death is the step on which the run's life is first seen at 0; recorded, or checked in a playback.</summary>
+    private void NoteDeath(GameAttribute run)
+    {
+        bool dead = run.life <= 0f;
+        if (dead == wasDead)
+        {
+            return;
+        }
+        wasDead = dead;
+        if (!dead)
+        {
+            return;
+        }
+        var death = new RunCheckpoint(step, run.distance, run.coin);
+        if (playing)
+        {
+            CheckDeath(death);
+        }
+        else if (current!.deaths.Count < ReplayFile.MaxDeaths)
+        {
+            current.deaths.Add(death);
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using LaneRunner.Game.Replay;
+using LaneRunner.Game.Runner;
+using LaneRunner.Platform;
+using LaneRunner.Platform.Tests;
+
+namespace LaneRunner.Game.Tests.Replay;
+
+[Collection(SceneCollection.Name)]
+public sealed class GhostRunnerTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly RecordedRun game;
+
+    public GhostRunnerTests()
+    {
+        game = new RecordedRun(4, folder: folder.Path);
+        game.PlayToResult();
+        game.screen.ClickOnRestartButton();
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        folder.Dispose();
+    }
+
+    private SceneObject? Ghost => game.host.engine.Find("Ghost");
+
+    [Fact]
+    public void The_ghost_runs_the_best_run_step_for_step_see_through_and_without_a_collider()
+    {
+        var best = game.director.shelf!.BestGhost()!;
+        Assert.True(game.Until(() => Ghost != null && game.director.step > 40, 10f));
+        for (int i = 0; i < 5; i++)
+        {
+            game.Frames(7);
+            Assert.Equal(best.At(game.director.step), Ghost!.transform.position);
+        }
+        var ghost = Ghost!;
+        var colliders = new List<Collider>();
+        ghost.GetComponentsInChildren(colliders, includeInactive: true);
+        Assert.Empty(colliders);
+        var looks = new List<MeshRenderer>();
+        ghost.GetComponentsInChildren(looks);
+        Assert.NotEmpty(looks);
+        Assert.All(looks, r => Assert.True(r.color.a < 0.5f, $"{r.gameObject.name} is drawn opaque"));
+        Assert.NotEqual("Player", ghost.tag);
+    }
+
+    [Fact]
+    public void The_ghost_setting_hides_it_and_a_replay_shows_none()
+    {
+        Assert.True(game.Until(() => Ghost != null, 10f));
+        var ghost = Ghost!;
+
+        game.host.engine.settings.SetInt(GhostRunner.SettingKey, 0);
+        game.Frames(1);
+        Assert.False(ghost.activeInHierarchy);
+
+        game.host.engine.settings.SetInt(GhostRunner.SettingKey, 1);
+        game.Frames(1);
+        Assert.True(ghost.activeInHierarchy);
+
+        game.screen.ClickOnWatchReplayButton();
+        Assert.True(game.Until(() => game.director.playing, 5f));
+        game.Frames(60);
+        Assert.False(ghost.activeInHierarchy);
+    }
+
+    [Fact]
+    public void A_damaged_ghost_file_shows_no_ghost_and_says_why()
+    {
+        game.Dispose();
+        File.WriteAllBytes(Path.Combine(folder.Path, ReplayShelf.BestGhostName), [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22]);
+        using var next = new RecordedRun(4, folder: folder.Path);
+        Assert.True(next.PlayUntil(() => next.director.step > 120, 23, 30f));
+
+        Assert.Null(next.host.engine.Find("Ghost"));
+        Assert.Contains(next.host.engine.log.Lines, l => l.Text.StartsWith("Ghost of the best run not shown: ", StringComparison.Ordinal) && l.Text.EndsWith(" is not a ghost file", StringComparison.Ordinal));
+    }
+}
