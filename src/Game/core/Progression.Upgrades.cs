@@ -20,7 +20,30 @@ public sealed partial class Progression
         return null;
     }
 
-    public int Level(UpgradeData upgrade) => ReadSaved(upgrade.key, upgrade.maxLevel);
+    // A replay's levels while one plays; the saved ones otherwise.
+    private byte[]? playedLevels;
+
+    public int Level(UpgradeData upgrade)
+    {
+        int index = upgrades.IndexOf(upgrade);
+        return playedLevels != null && index >= 0 && index < playedLevels.Length
+            ? Math.Min(playedLevels[index], upgrade.maxLevel)
+            : ReadSaved(upgrade.key, upgrade.maxLevel);
+    }
+
+    /// <summary>The bought level of every upgrade, in <see cref="upgrades"/> order, for a recording.</summary>
+    public byte[] BoughtLevels()
+    {
+        var levels = new byte[upgrades.Count];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            levels[i] = (byte)Math.Min(byte.MaxValue, ReadSaved(upgrades[i].key, upgrades[i].maxLevel));
+        }
+        return levels;
+    }
+
+    /// <summary>A replay plays with the levels it was recorded with; null goes back to the saved ones.</summary>
+    public void PlayWithLevels(byte[]? levels) => playedLevels = levels;
 
     /// <summary>How long a power-up of <paramref name="kind"/> lasts at its bought level; <paramref name="fallback"/> when it has no upgrades.</summary>
     public float Duration(Item.TypeItem kind, float fallback) =>

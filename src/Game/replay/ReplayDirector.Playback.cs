@@ -35,6 +35,9 @@ public sealed partial class ReplayDirector
         verdict = null;
         firstDifference = null;
         current = run;
+        // The run plays with the progress it was recorded with, not the player's of today.
+        FirstRunGuide.instance?.StartRun(run.guided);
+        Progression.instance?.PlayWithLevels(run.upgradeLevels);
         deathsSeen = 0;
         nextCommand = nextState = nextClock = 0;
         Split(run.events);

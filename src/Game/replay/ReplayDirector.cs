@@ -1,6 +1,7 @@
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Runner;
 using LaneRunner.Game.Services;
+using LaneRunner.Game.Screens;
 using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Replay;
@@ -70,9 +71,12 @@ public sealed partial class ReplayDirector : Component
             return current!.seed;
         }
         int seed = engine.random.Range(0, int.MaxValue);
+        Progression.instance?.PlayWithLevels(null);
         BeginRecording(new RunRecording(contentHash, GameVersion.Current, seed, character, StepsPerSecond())
         {
             jumpBufferMs = GameSettings.instance?.jumpBufferMs ?? (int)MathF.Round(GameSettings.DefaultJumpBufferSeconds * 1000f),
+            guided = FirstRunGuide.instance?.active == true,
+            upgradeLevels = Progression.instance?.BoughtLevels() ?? [],
         });
         return seed;
     }
@@ -80,6 +84,7 @@ public sealed partial class ReplayDirector : Component
     /// <summary>The run was left without a result (back to the title): nothing of it is kept.</summary>
     public void Abandon()
     {
+        Progression.instance?.PlayWithLevels(null);
         EndPlaybackClock();
         active = false;
         playing = false;

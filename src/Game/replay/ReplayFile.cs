@@ -12,7 +12,7 @@ namespace LaneRunner.Game.Replay;
 /// </summary>
 public static class ReplayFile
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
     public const string Extension = ".replay";
 
     /// <summary>Larger than any run a person plays (about 23 hours at 120 steps a second).</summary>
@@ -23,6 +23,7 @@ public static class ReplayFile
     public const int MaxStepsPerSecond = 1000;
     public const int MaxVersionBytes = 64;
     public const int MaxJumpBufferMs = 1000;
+    public const int MaxUpgrades = 16;
     public const int HashBytes = 32;
 
     /// <summary>No file above this is read: the largest run that fits the bounds above is well under it.</summary>
@@ -46,6 +47,9 @@ public static class ReplayFile
             w.Write((byte)run.character);
             w.Write((ushort)run.stepsPerSecond);
             w.Write((ushort)run.jumpBufferMs);
+            w.Write(run.guided);
+            w.Write((byte)run.upgradeLevels.Length);
+            w.Write(run.upgradeLevels);
             w.Write7BitEncodedInt(run.events.Count);
             int previous = 0;
             foreach (var e in run.events)
@@ -167,7 +171,23 @@ public static class ReplayFile
         {
             throw new ReplayException($"damaged (a jump buffer of {jumpBuffer} ms)");
         }
-        return new RunRecording(hash, version, seed, character, stepsPerSecond) { jumpBufferMs = jumpBuffer };
+        int guided = r.Byte();
+        if (guided > 1)
+        {
+            throw new ReplayException($"damaged (a first-run flag of {guided})");
+        }
+        int upgrades = r.Byte();
+        if (upgrades > MaxUpgrades)
+        {
+            throw new ReplayException($"damaged ({upgrades} upgrades)");
+        }
+        byte[] levels = r.Bytes(upgrades).ToArray();
+        return new RunRecording(hash, version, seed, character, stepsPerSecond)
+        {
+            jumpBufferMs = jumpBuffer,
+            guided = guided == 1,
+            upgradeLevels = levels,
+        };
     }
 
     private static void ReadEvents(ref ByteReader r, RunRecording run)

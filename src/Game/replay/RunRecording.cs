@@ -29,6 +29,12 @@ public sealed class RunRecording
     /// <summary>The player's jump buffer the run was played with, in milliseconds: it changes when a jump comes.</summary>
     public int jumpBufferMs { get; init; } = 100;
 
+    /// <summary>Whether the run was the guided first run, which lays easier floors.</summary>
+    public bool guided { get; init; }
+
+    /// <summary>The bought level of each power-up upgrade, in the content's order: they set how long power-ups last.</summary>
+    public byte[] upgradeLevels { get; init; } = [];
+
     /// <summary>In step order.</summary>
     public List<ReplayEvent> events { get; } = new(1024);
 

@@ -61,9 +61,12 @@ public sealed class FirstRunGuide : Component
     public static bool HintsDue(ISettingsStore settings) => settings.GetInt(SeenKey, 0) == 0;
 
     /// <summary>A fresh run: guided when the hints have not been seen; the track is told before it is laid.</summary>
-    public void StartRun()
+    public void StartRun() => StartRun(HintsDue(engine.settings));
+
+    /// <summary>A fresh run, guided or not as asked (a replay plays as it was recorded).</summary>
+    public void StartRun(bool guided)
     {
-        step = HintsDue(engine.settings) ? GuideStep.LaneLeft : GuideStep.Done;
+        step = guided ? GuideStep.LaneLeft : GuideStep.Done;
         nextStepAt = 0f;
         lastLane = Position.Middle;
         if (PatternSystem.instance is { } track)

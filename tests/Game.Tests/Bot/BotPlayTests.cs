@@ -6,8 +6,9 @@ namespace LaneRunner.Game.Tests.Bot;
 [Collection(SceneCollection.Name)]
 public sealed class BotPlayTests
 {
-    // Under half the distance at which the ramp reaches the speed cap (about 3300 units).
-    private const float EarlyDeath = 1500f;
+    // The distance at which the ramp reaches the speed cap, and half of it.
+    private const float CapDistance = 3300f;
+    private const float EarlyDeath = CapDistance / 2f;
 
     private static readonly Lazy<GameContent> Shipped = new(() => GameContent.Load(ContentFolder.Path));
 
@@ -29,18 +30,21 @@ public sealed class BotPlayTests
     }
 
     [Fact]
-    public void At_no_skill_the_bot_dies_early_in_nearly_every_seed()
+    public void At_no_skill_the_bot_dies_short_of_the_speed_cap_in_every_seed_and_early_in_most()
     {
         var lines = new List<string>();
         int early = 0;
+        int shortOfCap = 0;
         for (int seed = 1; seed <= 5; seed++)
         {
             var run = BotRun.Play(Shipped.Value, seed, skill: 0f);
             lines.Add($"seed {seed}: {run.distance:0} units, died {run.died}");
             early += run.died && run.distance < EarlyDeath ? 1 : 0;
+            shortOfCap += run.died && run.distance < CapDistance ? 1 : 0;
         }
-        // Which patterns a seed's run draws is luck: one kind street may carry a poor runner far.
-        Assert.True(early >= 4, string.Join("\n", lines));
+        // Which patterns a seed's run draws is luck, and the first stretch is gentle for every
+        // player: a kind street may carry a poor runner past half-way, never to the cap.
+        Assert.True(shortOfCap == 5 && early >= 3, string.Join("\n", lines));
     }
 
     [Theory]

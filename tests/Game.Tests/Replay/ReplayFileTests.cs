@@ -10,7 +10,9 @@ public sealed class ReplayFileTests
 
     // Magic, format, content hash, version length and text, seed, character; then steps a second and the jump buffer.
     private const int StepsAt = 4 + 2 + 32 + 1 + 4 + 4 + 1;
-    private const int EventCountAt = StepsAt + 2 + 2;
+    private const int GuidedAt = StepsAt + 2 + 2;
+    private const int UpgradesAt = GuidedAt + 1;
+    private const int EventCountAt = UpgradesAt + 1 + 4;
     private const int FirstKindAt = EventCountAt + 2;
     private const int ChecksumBytes = 8;
 
@@ -18,7 +20,7 @@ public sealed class ReplayFileTests
     {
         var hash = new byte[32];
         hash[0] = 0xab;
-        var run = new RunRecording(hash, Version, -123456, 1, 120) { jumpBufferMs = 150 };
+        var run = new RunRecording(hash, Version, -123456, 1, 120) { jumpBufferMs = 150, guided = true, upgradeLevels = [2, 0, 5, 1] };
         run.events.Add(new ReplayEvent(10, ReplayEventKind.Left));
         run.events.Add(new ReplayEvent(10, ReplayEventKind.Pause));
         run.events.Add(new ReplayEvent(400, ReplayEventKind.Resume));
@@ -39,6 +41,8 @@ public sealed class ReplayFileTests
 
         Assert.Equal(run.contentHash, back.contentHash);
         Assert.Equal((run.gameVersion, run.seed, run.character, run.stepsPerSecond, run.jumpBufferMs), (back.gameVersion, back.seed, back.character, back.stepsPerSecond, back.jumpBufferMs));
+        Assert.Equal(run.guided, back.guided);
+        Assert.Equal(run.upgradeLevels, back.upgradeLevels);
         Assert.Equal(run.events, back.events);
         Assert.Equal(run.deaths, back.deaths);
         Assert.Equal(run.end, back.end);
@@ -52,7 +56,9 @@ public sealed class ReplayFileTests
         { "cut short", b => b[..60], "damaged (its checksum does not match)" },
         { "only its name", b => b[..5], "damaged (cut short)" },
         { "one byte changed", b => Flip(b, 50), "damaged (its checksum does not match)" },
-        { "a later format", b => Resealed(Set(b, 4, 2)), "format version 2 is not one this game reads (it reads 1)" },
+        { "a later format", b => Resealed(Set(b, 4, 3)), "format version 3 is not one this game reads (it reads 2)" },
+        { "a first-run flag that is no flag", b => Resealed(Set(b, GuidedAt, 7)), "damaged (a first-run flag of 7)" },
+        { "more upgrades than a game has", b => Resealed(Set(b, UpgradesAt, 200)), "damaged (200 upgrades)" },
         { "no steps a second", b => Resealed(Set(b, StepsAt, 0, 0)), "damaged (0 steps a second)" },
         { "a jump buffer of a minute", b => Resealed(Set(b, StepsAt + 2, 0x60, 0xea)), "damaged (a jump buffer of 60000 ms)" },
         { "an input of no known kind", b => Resealed(Set(b, FirstKindAt, 42)), "damaged (input 0 is of unknown kind 42)" },
