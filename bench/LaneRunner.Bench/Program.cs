@@ -75,7 +75,7 @@ if (options.output != null)
 return 0;
 
 string Describe() => string.Create(CultureInfo.InvariantCulture,
-    $"{options.scene}: {host.engine.Objects.Count} objects, {host.engine.physics.colliderCount} colliders, {host.engine.tweens.Count} tweens");
+    $"{options.scene}: {host.engine.sceneObjects.Count} objects, {host.engine.physics.colliderCount} colliders, {host.engine.tweens.Count} tweens");
 
 void Frame(int index)
 {

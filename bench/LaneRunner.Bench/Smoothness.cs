@@ -85,10 +85,10 @@ public static class Smoothness
     private static int AskForEveryRenderer(Engine engine, StepPoses poses)
     {
         int asked = 0;
-        var objects = engine.Objects;
+        var objects = engine.sceneObjects;
         for (int i = 0; i < objects.Count; i++)
         {
-            var components = objects[i].Components;
+            var components = objects[i].components;
             for (int c = 0; c < components.Count; c++)
             {
                 if (components[c] is MeshRenderer r && r.isActiveAndEnabled)

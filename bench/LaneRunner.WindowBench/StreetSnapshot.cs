@@ -43,7 +43,7 @@ public sealed class StreetSnapshot
             background = camera.backgroundColor,
         };
         float drawDistance = host.engine.screen.fog ? MathF.Min(host.engine.screen.fogEnd, camera.farClip) : camera.farClip;
-        snapshot.Gather(host.engine.Objects, drawDistance);
+        snapshot.Gather(host.engine.sceneObjects, drawDistance);
         return snapshot;
     }
 
@@ -94,7 +94,7 @@ public sealed class StreetSnapshot
         var allColours = new List<byte>();
         for (int i = 0; i < objects.Count; i++)
         {
-            var components = objects[i].Components;
+            var components = objects[i].components;
             for (int c = 0; c < components.Count; c++)
             {
                 if (components[c] is not MeshRenderer { isActiveAndEnabled: true } r || r.color.a <= 0f)

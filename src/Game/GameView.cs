@@ -38,5 +38,5 @@ public static class GameView
         Runner() is { } runner ? Items.ObstacleAhead.Find(engine, runner.transform.position.z) : null;
 
     private static Controller? Runner() =>
-        Controller.instace is { } runner && !runner.gameObject.IsDestroyed ? runner : null;
+        Controller.instace is { } runner && !runner.gameObject.isDestroyed ? runner : null;
 }

@@ -9,7 +9,7 @@ public sealed partial class LaneRunnerGame
     /// <summary>Whether the bot is at the keys, and whether it is showing a run on its own.</summary>
     static partial void WriteBotReport(Utf8JsonWriter writer)
     {
-        if (Autopilot.instance is not { } bot || bot.gameObject.IsDestroyed)
+        if (Autopilot.instance is not { } bot || bot.gameObject.isDestroyed)
         {
             return;
         }

@@ -16,7 +16,7 @@ public sealed partial class LaneRunnerGame
             writer.WriteNumber("speed", run.speed);
             writer.WriteNumber("life", run.life);
         }
-        if (Controller.instace is not { } runner || runner.gameObject.IsDestroyed)
+        if (Controller.instace is not { } runner || runner.gameObject.isDestroyed)
         {
             return;
         }

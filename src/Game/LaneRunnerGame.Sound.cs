@@ -9,7 +9,7 @@ public sealed partial class LaneRunnerGame
     static partial void WriteSoundReport(Utf8JsonWriter writer)
     {
         writer.WriteBoolean("fullScreenAd", AdServices.video?.isShowing == true);
-        if (SoundManager.instance is not { } sounds || sounds.gameObject.IsDestroyed)
+        if (SoundManager.instance is not { } sounds || sounds.gameObject.isDestroyed)
         {
             return;
         }

@@ -53,7 +53,7 @@ internal static class ClassWide
 
     private static void Forget<T>(ref T? field) where T : Component
     {
-        if (field != null && field.gameObject.IsDestroyed)
+        if (field != null && field.gameObject.isDestroyed)
         {
             field = null;
         }

@@ -22,10 +22,10 @@ public sealed class AudioTests : IDisposable
         Assert.Equal("One shot audio", shot.name);
         Assert.Equal(new Vec3(1, 2, 3), shot.transform.position);
         host.Frames(5);
-        Assert.False(shot.IsDestroyed);
+        Assert.False(shot.isDestroyed);
         host.Step();
 
-        Assert.True(shot.IsDestroyed);
+        Assert.True(shot.isDestroyed);
         Assert.Null(engine.Find("One shot audio"));
         var played = Assert.Single(host.audio.Played);
         Assert.Equal(("Blip", 0.5f, false), (played.clip, played.volume, played.loop));

@@ -52,7 +52,7 @@ public sealed class FrameOrderTests : IDisposable
         Assert.Equal(["click", "start", "trigger", "update", "task", "tween", "gui, doomed gone"], journal);
     }
 
-    private bool doomedDestroyed => doomed?.IsDestroyed == true;
+    private bool doomedDestroyed => doomed?.isDestroyed == true;
 
     private IEnumerator NoteAfterOneFrame(string text)
     {

@@ -19,10 +19,10 @@ public sealed class HostDisposalTests
 
         host.Dispose();
 
-        Assert.Empty(engine.Objects);
+        Assert.Empty(engine.sceneObjects);
         foreach (var probe in new[] { root, child, kept, later })
         {
-            Assert.True(probe.gameObject.IsDestroyed, probe.gameObject.name);
+            Assert.True(probe.gameObject.isDestroyed, probe.gameObject.name);
             Assert.Equal(["OnDisable", "OnDestroy"], probe.calls[^2..]);
             Assert.Equal(1, probe.Count("OnDestroy"));
         }
@@ -40,9 +40,9 @@ public sealed class HostDisposalTests
         host.Dispose();
 
         Assert.NotNull(made);
-        Assert.True(made.gameObject.IsDestroyed);
+        Assert.True(made.gameObject.isDestroyed);
         Assert.Equal(1, made.Count("OnDestroy"));
-        Assert.Empty(engine.Objects);
+        Assert.Empty(engine.sceneObjects);
     }
 
     [Fact]

@@ -152,7 +152,7 @@ public sealed class LifecycleTests : IDisposable
 
         Assert.Equal(["OnCreate", "OnEnable", "Start", "Update", "OnDisable", "OnDestroy"], parent.calls);
         Assert.Equal(["OnCreate", "OnEnable", "Start", "Update", "OnDisable", "OnDestroy"], child.calls);
-        Assert.True(child.gameObject.IsDestroyed);
+        Assert.True(child.gameObject.isDestroyed);
     }
 
     [Fact]
@@ -175,8 +175,8 @@ public sealed class LifecycleTests : IDisposable
 
         Assert.Equal(1, child.destroyCalls);
         Assert.Equal(["OnCreate", "OnEnable", "OnDisable", "OnDestroy"], parent.calls);
-        Assert.True(parent.gameObject.IsDestroyed);
-        Assert.True(child.gameObject.IsDestroyed);
+        Assert.True(parent.gameObject.isDestroyed);
+        Assert.True(child.gameObject.isDestroyed);
         Assert.Null(child.transform.parent);
     }
 

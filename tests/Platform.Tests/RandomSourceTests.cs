@@ -100,7 +100,7 @@ public sealed class RandomSourceTests
         {
             values.Add(random.Range(0, 100));
             values.Add(random.Range(0f, 1f));
-            values.Add(random.Value);
+            values.Add(random.value);
         }
         return values;
     }

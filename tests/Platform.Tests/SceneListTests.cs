@@ -35,7 +35,7 @@ public sealed class SceneListTests : IDisposable
         Assert.Contains("\"Home\"", error.Text);
         Assert.Equal(1, builds);
         Assert.Same(before, level);
-        Assert.False(before!.gameObject.IsDestroyed);
+        Assert.False(before!.gameObject.isDestroyed);
         Assert.Equal("Home", engine.scenes.activeScene);
     }
 
@@ -49,16 +49,16 @@ public sealed class SceneListTests : IDisposable
         host.Step();
 
         engine.scenes.LoadScene("Home");
-        Assert.False(old.gameObject.IsDestroyed);
+        Assert.False(old.gameObject.isDestroyed);
         host.Step();
 
         Assert.Equal(2, builds);
-        Assert.True(old.gameObject.IsDestroyed);
+        Assert.True(old.gameObject.isDestroyed);
         Assert.Equal(1, old.Count("OnDestroy"));
         Assert.NotSame(old, level);
         Assert.Same(level!.gameObject, engine.Find("Level"));
-        Assert.False(kept.IsDestroyed);
-        Assert.False(keptChild.IsDestroyed);
+        Assert.False(kept.isDestroyed);
+        Assert.False(keptChild.isDestroyed);
     }
 
     [Fact]
@@ -72,6 +72,6 @@ public sealed class SceneListTests : IDisposable
         host.Step();
 
         Assert.Equal(("Menu", 2, 1), (engine.scenes.activeScene, menuBuilds, builds));
-        Assert.True(level!.gameObject.IsDestroyed);
+        Assert.True(level!.gameObject.isDestroyed);
     }
 }

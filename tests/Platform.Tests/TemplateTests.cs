@@ -66,14 +66,14 @@ public sealed class TemplateTests : IDisposable
 
         engine.Destroy(clone);
 
-        Assert.True(clone.IsDestroyed);
-        Assert.True(spin.IsDestroyed);
+        Assert.True(clone.isDestroyed);
+        Assert.True(spin.isDestroyed);
         Assert.True(SceneObject.IsMissing(clone));
         Assert.Equal("OnDestroy", probe.calls[^1]);
         Assert.Null(engine.Find("Coin(Clone)"));
         host.Step();
-        Assert.DoesNotContain(clone, engine.Objects);
-        Assert.DoesNotContain(spin, engine.Objects);
+        Assert.DoesNotContain(clone, engine.sceneObjects);
+        Assert.DoesNotContain(spin, engine.sceneObjects);
     }
 
     [Theory]
@@ -91,11 +91,11 @@ public sealed class TemplateTests : IDisposable
 
         engine.Destroy(clone, delay);
         host.Frames(expectedFrames - 1, frameTime);
-        Assert.False(clone.IsDestroyed);
+        Assert.False(clone.isDestroyed);
         Assert.Equal(0, probe.Count("OnDestroy"));
         host.Step(frameTime);
 
-        Assert.True(clone.IsDestroyed);
+        Assert.True(clone.isDestroyed);
         Assert.Equal(1, probe.Count("OnDestroy"));
     }
 

@@ -134,7 +134,7 @@ public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int
         for (int i = kept.Count - 1; i >= 0; i--)
         {
             var vertices = kept[i];
-            if (!vertices.owner!.gameObject.IsDestroyed)
+            if (!vertices.owner!.gameObject.isDestroyed)
             {
                 continue;
             }

@@ -206,7 +206,7 @@ public sealed partial class Autopilot
             return;
         }
         answered = target.item;
-        if (dice.Value < missRate)
+        if (dice.value < missRate)
         {
             return;
         }

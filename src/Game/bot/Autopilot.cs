@@ -67,7 +67,7 @@ public sealed partial class Autopilot : Component
 
     protected override void Update()
     {
-        if (!driving || Controller.instace is not { } runner || runner.gameObject.IsDestroyed || !InRun())
+        if (!driving || Controller.instace is not { } runner || runner.gameObject.isDestroyed || !InRun())
         {
             ForgetPlans();
             keys.held = Key.None;

@@ -114,7 +114,7 @@ public sealed partial class GameController : Component
 
     private IEnumerator InitPlayer()
     {
-        if (cameraFol.target == null || cameraFol.target.gameObject.IsDestroyed)
+        if (cameraFol.target == null || cameraFol.target.gameObject.isDestroyed)
         {
             SpawnRunner();
         }
@@ -180,7 +180,7 @@ public sealed partial class GameController : Component
         var runner = Controller.instace;
         return track != null && track.loadingComplete
             && !run.pause && run.isPlaying && run.life > 0f
-            && runner != null && !runner.gameObject.IsDestroyed
+            && runner != null && !runner.gameObject.isDestroyed
             && runner.transform.position.z > 0f;
     }
 

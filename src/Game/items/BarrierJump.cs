@@ -24,7 +24,7 @@ public sealed class BarrierJump : Component
             passed = false;
             return;
         }
-        if (passed || runner == null || runner.gameObject.IsDestroyed || runner.transform.position.z < transform.position.z)
+        if (passed || runner == null || runner.gameObject.isDestroyed || runner.transform.position.z < transform.position.z)
         {
             return;
         }

@@ -30,7 +30,7 @@ public sealed class CartWarning : Component
     protected override void Update()
     {
         var runner = Controller.instace;
-        if (item == null || !item.itemActive || runner == null || runner.gameObject.IsDestroyed)
+        if (item == null || !item.itemActive || runner == null || runner.gameObject.isDestroyed)
         {
             Quiet();
             return;
@@ -61,7 +61,7 @@ public sealed class CartWarning : Component
     {
         foreach (var light in lights)
         {
-            if (light.activeSelfFlag != on)
+            if (light.activeSelf != on)
             {
                 light.SetActive(on);
             }

@@ -13,7 +13,7 @@ public static class ObstacleAhead
     public static Item? Find(Engine engine, float runnerZ)
     {
         Item? nearest = null;
-        foreach (var obj in engine.Objects)
+        foreach (var obj in engine.sceneObjects)
         {
             if (obj.tag != "Item" || !obj.activeInHierarchy || obj.GetComponent<Item>() is not { } item || !Item.IsObstacle(item.typeItem))
             {

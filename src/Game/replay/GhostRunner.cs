@@ -41,7 +41,7 @@ public sealed class GhostRunner : Component
             return;
         }
         var shown = ModelFor(path.character);
-        if (!shown.activeSelfFlag)
+        if (!shown.activeSelf)
         {
             shown.SetActive(true);
         }
@@ -54,7 +54,7 @@ public sealed class GhostRunner : Component
 
     /// <summary>A ghost the player has left behind would stand between the camera and the runner: it goes.</summary>
     private static bool FallenBehind(Vec3 ghost) =>
-        Controller.instace is { } runner && !runner.gameObject.IsDestroyed && ghost.z < runner.transform.position.z - BehindLimit;
+        Controller.instace is { } runner && !runner.gameObject.isDestroyed && ghost.z < runner.transform.position.z - BehindLimit;
 
     private GhostPath? PathToShow()
     {

@@ -55,7 +55,7 @@ public sealed partial class ReplayDirector
             wasFrozen = frozen;
             Note(frozen ? ReplayEventKind.Freeze : ReplayEventKind.Thaw);
         }
-        if (step % GhostEvery == 0 && Controller.instace is { } runner && !runner.gameObject.IsDestroyed)
+        if (step % GhostEvery == 0 && Controller.instace is { } runner && !runner.gameObject.isDestroyed)
         {
             ghostPath.Add(runner.transform.position);
         }

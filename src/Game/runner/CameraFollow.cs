@@ -142,7 +142,7 @@ public sealed class CameraFollow : Component
         pullBack = engine.tweens.MoveAxis(transform, 2, z - PullBack, PullBackSeconds, Ease.EaseOutQuad);
     }
 
-    private bool HasTarget => target != null && !target.gameObject.IsDestroyed;
+    private bool HasTarget => target != null && !target.gameObject.isDestroyed;
 
     /// <summary>The point behind and above the runner; without a runner the camera keeps its own height and z.</summary>
     private Vec3 BehindTarget(Vec3 fallback)

@@ -47,7 +47,7 @@ public sealed class ChaserShow : Component
     {
         var runner = Controller.instace;
         var run = GameAttribute.gameAttribute;
-        if (runner == null || runner.gameObject.IsDestroyed || run == null)
+        if (runner == null || runner.gameObject.isDestroyed || run == null)
         {
             return;
         }

@@ -36,7 +36,7 @@ public sealed class RunEffects : Component
     protected override void Update()
     {
         var runner = Controller.instace;
-        bool running = runner != null && !runner.gameObject.IsDestroyed && GameAttribute.gameAttribute is { life: > 0f };
+        bool running = runner != null && !runner.gameObject.isDestroyed && GameAttribute.gameAttribute is { life: > 0f };
         var at = running ? runner!.transform.position : Vec3.zero;
         ShowGlow(running ? runner : null, at);
         ShowDust(running ? runner : null, at);

@@ -13,7 +13,7 @@ public static partial class HomeScene
     {
         var city = content.city;
         var districts = new DistrictMap(city.districts, city.blend, city.signParts, FacadeTextures.signs) { startDistance = start.distance };
-        foreach (var obj in engine.Objects)
+        foreach (var obj in engine.sceneObjects)
         {
             if (obj.GetComponent<PatternSystem>() is { } track)
             {

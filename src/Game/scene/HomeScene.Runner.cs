@@ -77,7 +77,7 @@ public static partial class HomeScene
     /// <summary>Gives the run controller the camera and the runners, where its own scene data left them out.</summary>
     private static void WireRunController(Engine engine, GameContent content, CameraFollow follow)
     {
-        foreach (var obj in engine.Objects)
+        foreach (var obj in engine.sceneObjects)
         {
             if (obj.GetComponent<GameController>() is not { } controller)
             {
@@ -115,7 +115,7 @@ public static partial class HomeScene
 
     private static SceneObject? FindCamera(Engine engine, string name)
     {
-        foreach (var obj in engine.Objects)
+        foreach (var obj in engine.sceneObjects)
         {
             if (obj.name == name)
             {

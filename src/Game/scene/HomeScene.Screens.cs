@@ -242,7 +242,7 @@ public static partial class HomeScene
             BuildResultGroup(play, t);
             LegacyHud.Build(root, powerUps);
             var objs = new List<SceneObject> { root };
-            foreach (var obj in engine.Objects)
+            foreach (var obj in engine.sceneObjects)
             {
                 if (obj.GetComponent<GameController>() != null)
                 {

@@ -102,7 +102,7 @@ public static partial class HomeScene
     /// <summary>The run controller is laid before the track and reads its progress through this reference.</summary>
     private static void PointRunControllerAt(Engine engine, PatternSystem system)
     {
-        foreach (var obj in engine.Objects)
+        foreach (var obj in engine.sceneObjects)
         {
             if (obj.GetComponent<GameController>() is { } controller)
             {

@@ -14,7 +14,7 @@ public sealed partial class CharacterSelection
     /// that opened it is not one for this screen), nor while a panel or a video is up.
     /// </summary>
     private bool KeysFree => isEnable && !suspended && time.frameCount > shownAtFrame
-        && (notEnoughPanel == null || !notEnoughPanel.activeSelfFlag);
+        && (notEnoughPanel == null || !notEnoughPanel.activeSelf);
 
     private bool KeyBrowsesLeft => KeysFree && PlayerInput.Pressed(input, GameAction.Left);
 

@@ -81,7 +81,7 @@ public sealed class FirstRunGuide : Component
     protected override void Update()
     {
         var runner = Controller.instace;
-        if (!active || runner == null || runner.gameObject.IsDestroyed)
+        if (!active || runner == null || runner.gameObject.isDestroyed)
         {
             return;
         }

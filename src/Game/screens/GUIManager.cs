@@ -241,7 +241,7 @@ public sealed partial class GUIManager : Component
     private void ShowIndicators()
     {
         var runner = Controller.instace;
-        if (runner == null || runner.gameObject.IsDestroyed)
+        if (runner == null || runner.gameObject.isDestroyed)
         {
             return;
         }

@@ -236,7 +236,7 @@ public sealed partial class PlayGuiManager : Component
     public void SettleRun()
     {
         var run = GameAttribute.gameAttribute;
-        if (!runUnderWay || run == null || run.gameObject.IsDestroyed)
+        if (!runUnderWay || run == null || run.gameObject.isDestroyed)
         {
             return;
         }
@@ -380,12 +380,12 @@ public sealed partial class PlayGuiManager : Component
     }
 
     private static bool RunPartMissing() =>
-        GameAttribute.gameAttribute == null || GameAttribute.gameAttribute.gameObject.IsDestroyed
-        || Controller.instace == null || Controller.instace.gameObject.IsDestroyed
-        || Building.instance == null || Building.instance.gameObject.IsDestroyed
-        || Item.instance == null || Item.instance.gameObject.IsDestroyed
-        || PatternSystem.instance == null || PatternSystem.instance.gameObject.IsDestroyed
-        || GUIManager.instance == null || GUIManager.instance.gameObject.IsDestroyed;
+        GameAttribute.gameAttribute == null || GameAttribute.gameAttribute.gameObject.isDestroyed
+        || Controller.instace == null || Controller.instace.gameObject.isDestroyed
+        || Building.instance == null || Building.instance.gameObject.isDestroyed
+        || Item.instance == null || Item.instance.gameObject.isDestroyed
+        || PatternSystem.instance == null || PatternSystem.instance.gameObject.isDestroyed
+        || GUIManager.instance == null || GUIManager.instance.gameObject.isDestroyed;
 
     private void ShowInterstitialThenRequest()
     {
@@ -401,7 +401,7 @@ public sealed partial class PlayGuiManager : Component
         {
             return;
         }
-        float x = Controller.instace is { } runner && !runner.gameObject.IsDestroyed ? runner.transform.position.x : 0f;
+        float x = Controller.instace is { } runner && !runner.gameObject.isDestroyed ? runner.transform.position.x : 0f;
         panel.anchoredPosition = new Vec2(x > RunnerRightOf ? -PanelAside : PanelAside, panel.anchoredPosition.y);
     }
 
@@ -506,7 +506,7 @@ public sealed partial class PlayGuiManager : Component
 
     private static void Show(SceneObject? obj, bool show)
     {
-        if (obj != null && obj.activeSelfFlag != show)
+        if (obj != null && obj.activeSelf != show)
         {
             obj.SetActive(show);
         }

@@ -30,7 +30,7 @@ public sealed class SettingsPanel : Component
     /// <summary>The action whose key is being chosen, while waiting for the key.</summary>
     public GameAction? choosing { get; private set; }
 
-    public bool isOpen => panel != null && panel.activeSelfFlag;
+    public bool isOpen => panel != null && panel.activeSelf;
 
     /// <summary>The panel is open or closed this very frame: the key that closed it is no one else's.</summary>
     public bool holdsKeys => isOpen || closedAtFrame == time.frameCount;

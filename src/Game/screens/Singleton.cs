@@ -84,7 +84,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     {
         first = null;
         int count = 0;
-        var objects = engine.Objects;
+        var objects = engine.sceneObjects;
         for (int i = 0; i < objects.Count; i++)
         {
             var component = objects[i].activeInHierarchy ? objects[i].GetComponent<T>() : null;

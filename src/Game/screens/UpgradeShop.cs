@@ -43,7 +43,7 @@ public sealed class UpgradeShop : Component
     protected override void Update()
     {
         var progression = Progression.instance;
-        if (progression == null || panel == null || !panel.activeSelfFlag)
+        if (progression == null || panel == null || !panel.activeSelf)
         {
             return;
         }

@@ -84,7 +84,7 @@ public sealed partial class LocalAdService
         }
         var banner = shownBanner as LocalBannerAd;
         bool visible = banner != null;
-        if (bannerStrip.activeSelfFlag != visible)
+        if (bannerStrip.activeSelf != visible)
         {
             bannerStrip.SetActive(visible);
         }

@@ -78,7 +78,7 @@ public sealed partial class Engine
         for (int i = pendingDestroys.Count - 1; i >= 0; i--)
         {
             var (obj, at) = pendingDestroys[i];
-            if (time.HasReached(at) || obj.IsDestroyed)
+            if (time.HasReached(at) || obj.isDestroyed)
             {
                 pendingDestroys.RemoveAt(i);
                 Destroy(obj);
@@ -89,7 +89,7 @@ public sealed partial class Engine
     private void RemoveDestroyed()
     {
         components.RemoveAll(static c => c.removed);
-        objects.RemoveAll(static o => o.IsDestroyed);
+        objects.RemoveAll(static o => o.isDestroyed);
     }
 
     private void Reload()

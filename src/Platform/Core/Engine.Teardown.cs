@@ -24,7 +24,7 @@ public sealed partial class Engine
         for (int i = objects.Count - 1; i >= 0; i--)
         {
             var obj = objects[i];
-            if (!obj.IsDestroyed && !obj.destroying && obj.transform.parent == null)
+            if (!obj.isDestroyed && !obj.destroying && obj.transform.parent == null)
             {
                 Destroy(obj);
                 any = true;

@@ -62,7 +62,7 @@ public sealed partial class Engine
     public SceneList scenes { get; }
 
     /// <summary>Every live object, in creation order.</summary>
-    public IReadOnlyList<SceneObject> Objects => objects;
+    public IReadOnlyList<SceneObject> sceneObjects => objects;
 
     /// <summary>The game has asked to close; the host ends its loop after this frame.</summary>
     public bool quitRequested { get; private set; }
@@ -219,7 +219,7 @@ public sealed partial class Engine
             DestroyNow(child);
         }
         obj.RemoveComponentsOnDestroy();
-        obj.IsDestroyed = true;
+        obj.isDestroyed = true;
         obj.transform.DetachAll();
         tweens.KillTweensOf(obj);
     }

@@ -24,5 +24,5 @@ public sealed class RandomSource
         return (float)Math.Min(max, min + (max - min) * t);
     }
 
-    public float Value => Range(0f, 1f);
+    public float value => Range(0f, 1f);
 }

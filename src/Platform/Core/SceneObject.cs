@@ -1,10 +1,10 @@
 namespace LaneRunner.Platform;
 
-/// <summary>An object of the scene: a name, a tag, a layer, an active flag, a transform and components.</summary>
+/// <summary>An object of the scene: a name, a tag, a layer, an active flag, a transform and attached.</summary>
 public sealed class SceneObject
 {
-    private readonly List<Component> components = [];
-    private bool activeSelf = true;
+    private readonly List<Component> attached = [];
+    private bool selfActive = true;
 
     // Set while a clone is being built, so that nothing below it wakes before it is complete.
     internal bool suspended;
@@ -29,20 +29,20 @@ public sealed class SceneObject
 
     public Transform transform { get; }
 
-    public IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<Component> components => attached;
 
-    public bool IsDestroyed { get; internal set; }
+    public bool isDestroyed { get; internal set; }
 
     /// <summary>Survives a load of the scene (the scene list has only one, so this is a marker).</summary>
     public bool keepOnLoad { get; set; }
 
-    public bool activeSelfFlag => activeSelf;
+    public bool activeSelf => selfActive;
 
     public bool activeInHierarchy
     {
         get
         {
-            if (IsDestroyed || suspended || !activeSelf)
+            if (isDestroyed || suspended || !selfActive)
             {
                 return false;
             }
@@ -52,7 +52,7 @@ public sealed class SceneObject
     }
 
     /// <summary>True when the reference is missing or its object was destroyed.</summary>
-    public static bool IsMissing(SceneObject? obj) => obj == null || obj.IsDestroyed;
+    public static bool IsMissing(SceneObject? obj) => obj == null || obj.isDestroyed;
 
     public T AddComponent<T>() where T : Component, new()
     {
@@ -64,14 +64,14 @@ public sealed class SceneObject
     public void AddComponent(Component component)
     {
         component.gameObject = this;
-        components.Add(component);
+        attached.Add(component);
         engine.Register(component);
         RefreshComponent(component);
     }
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        foreach (var c in attached)
         {
             if (c is T t && !c.removed)
             {
@@ -105,14 +105,14 @@ public sealed class SceneObject
         return null;
     }
 
-    /// <summary>Adds the components of this object and its descendants to the list.</summary>
+    /// <summary>Adds the attached of this object and its descendants to the list.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeInHierarchy)
         {
             return;
         }
-        foreach (var c in components)
+        foreach (var c in attached)
         {
             if (c is T t && !c.removed)
             {
@@ -128,21 +128,21 @@ public sealed class SceneObject
 
     public void SetActive(bool value)
     {
-        if (activeSelf == value || IsDestroyed)
+        if (selfActive == value || isDestroyed)
         {
             return;
         }
-        activeSelf = value;
+        selfActive = value;
         RefreshHierarchy();
     }
 
     /// <summary>Brings every component below this object in line with its active state.</summary>
     internal void RefreshHierarchy()
     {
-        // Index loops: a handler may add components or children.
-        for (int i = 0; i < components.Count; i++)
+        // Index loops: a handler may add attached or children.
+        for (int i = 0; i < attached.Count; i++)
         {
-            RefreshComponent(components[i]);
+            RefreshComponent(attached[i]);
         }
         var children = transform.children;
         for (int i = 0; i < children.Count; i++)
@@ -187,9 +187,9 @@ public sealed class SceneObject
     internal void RemoveComponentsOnDestroy()
     {
         // Index loop: a handler may still add a component, which is then removed unwoken.
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < attached.Count; i++)
         {
-            var c = components[i];
+            var c = attached[i];
             engine.tasks.StopAll(c);
             if (c.enabledNow)
             {

@@ -103,11 +103,11 @@ public sealed class Physics
 
     private void Notify(SceneObject obj, Collider other)
     {
-        var list = obj.Components;
+        var list = obj.components;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.isActiveAndEnabled || other.gameObject.IsDestroyed)
+            if (!c.isActiveAndEnabled || other.gameObject.isDestroyed)
             {
                 continue;
             }

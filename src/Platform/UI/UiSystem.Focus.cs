@@ -180,7 +180,7 @@ public sealed partial class UiSystem
 
     /// <summary>A click on its centre would reach it: shown, interactable and not covered by anything in front.</summary>
     public bool CanReach(Button button) =>
-        button.interactable && button.isActiveAndEnabled && !button.gameObject.IsDestroyed
+        button.interactable && button.isActiveAndEnabled && !button.gameObject.isDestroyed
         && button.groupAlpha > 0.5f && HitObject(Centre(button.screenRect)) == button.gameObject;
 
     private static Vec2 Centre(Rect r) => new(r.x + r.width / 2f, r.y + r.height / 2f);

@@ -107,7 +107,7 @@ public sealed partial class UiSystem
             blocks &= group.blocksRaycasts;
         }
         Rect rect = parentRect;
-        var components = obj.Components;
+        var components = obj.components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is UiElement element && element.enabled)
@@ -151,7 +151,7 @@ public sealed partial class UiSystem
     {
         for (var t = obj.transform; t != null; t = t.parent)
         {
-            var components = t.gameObject.Components;
+            var components = t.gameObject.components;
             for (int i = 0; i < components.Count; i++)
             {
                 var c = components[i];
@@ -166,12 +166,12 @@ public sealed partial class UiSystem
 
     private void Send(SceneObject? target, Action<IPointerHandler> call)
     {
-        if (target == null || target.IsDestroyed)
+        if (target == null || target.isDestroyed)
         {
             return;
         }
         handlers.Clear();
-        var components = target.Components;
+        var components = target.components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];

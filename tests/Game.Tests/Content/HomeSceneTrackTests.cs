@@ -26,7 +26,7 @@ public sealed class HomeSceneTrackTests : IDisposable
 
     private T Find<T>() where T : class
     {
-        foreach (var obj in host.engine.Objects)
+        foreach (var obj in host.engine.sceneObjects)
         {
             if (obj.GetComponent<T>() is { } found)
             {

@@ -73,7 +73,7 @@ public sealed class HomeSceneCoreTests : IDisposable
 
     private T Find<T>() where T : Component
     {
-        foreach (var obj in host.engine.Objects)
+        foreach (var obj in host.engine.sceneObjects)
         {
             if (obj.GetComponent<T>() is { } found)
             {

@@ -21,7 +21,7 @@ public sealed class RestartGameTests : IDisposable
         var placed = scene.camera.target;
         Assert.NotNull(placed);
         Assert.NotSame(old, placed);
-        Assert.False(old!.gameObject.IsDestroyed);
+        Assert.False(old!.gameObject.isDestroyed);
         Assert.Equal("Runner(Clone)", placed.gameObject.name);
         Assert.Equal(new Vec3(0, 0, -5), placed.position);
         Assert.Equal(Vec3.zero, placed.eulerAngles);

@@ -49,7 +49,7 @@ public sealed class CartWarningTests
         for (int f = 0; f < 60; f++)
         {
             game.host.Step();
-            lit.Add(warning.lights[0].activeSelfFlag);
+            lit.Add(warning.lights[0].activeSelf);
         }
         Assert.True(warning.warned);
         Assert.Equal(1, game.host.audio.CountOf(horn));
@@ -58,6 +58,6 @@ public sealed class CartWarningTests
         cart.itemActive = false;
         game.host.Frames(2);
         Assert.False(warning.warned);
-        Assert.All(warning.lights, static light => Assert.True(light.activeSelfFlag));
+        Assert.All(warning.lights, static light => Assert.True(light.activeSelf));
     }
 }

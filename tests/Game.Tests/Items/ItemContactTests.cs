@@ -137,7 +137,7 @@ public sealed class ItemContactTests : IDisposable
         Assert.Equal(3f - Tick, runner.timeJump, 4);
         Assert.Equal(14f, scene.run.speed);
         Assert.Equal(4f - Tick, runner.timeSprint, 4);
-        Assert.True(scene.magnetField.activeSelfFlag);
+        Assert.True(scene.magnetField.activeSelf);
         Assert.Equal(5f - Tick, runner.timeMagnet, 4);
         Assert.True(runner.isMultiply);
         Assert.Equal(6f - Tick, runner.timeMultiply, 4);
@@ -184,7 +184,7 @@ public sealed class ItemContactTests : IDisposable
         Assert.Equal(0f, scene.run.coin);
         Assert.Equal(scene.run.starterLife, scene.run.life);
         Assert.Equal(speed, scene.run.speed);
-        Assert.False(scene.runner.isDoubleJump || scene.runner.isMultiply || scene.magnetField.activeSelfFlag);
+        Assert.False(scene.runner.isDoubleJump || scene.runner.isMultiply || scene.magnetField.activeSelf);
         Assert.False(scene.camera.shake);
         Assert.Equal(0, scene.SoundsHeard);
         Assert.Same(scene.floor.transform, item.transform.parent);
@@ -215,7 +215,7 @@ public sealed class ItemContactTests : IDisposable
 
         powerUp.ItemGet();
 
-        Assert.True(scene.magnetField.activeSelfFlag);
+        Assert.True(scene.magnetField.activeSelf);
         Assert.True(ItemScene.IsParked(powerUp));
         Assert.Equal(1, scene.EffectsOnRunner());
     }
@@ -269,6 +269,6 @@ public sealed class ItemContactTests : IDisposable
         scene.engine.Destroy(second.gameObject);
         scene.host.Step();
         Assert.Null(Item.instance);
-        Assert.False(first.gameObject.IsDestroyed);
+        Assert.False(first.gameObject.isDestroyed);
     }
 }

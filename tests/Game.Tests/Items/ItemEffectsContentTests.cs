@@ -74,7 +74,7 @@ public sealed class ItemEffectsContentTests : IDisposable
 
         Assert.True(burst.localScale.x > early.x);
         host.Seconds(0.15f);
-        Assert.True(clone.IsDestroyed);
+        Assert.True(clone.isDestroyed);
     }
 
     private void Write(string effects) => File.WriteAllText(

@@ -69,7 +69,7 @@ public sealed class ReplayPlaybackTests
         using var game = new RecordedRun(12, coins: 50);
         var recorded = game.PlayToResult();
         int balance = game.host.engine.settings.GetInt(GameData.CoinKey);
-        Assert.True(game.screen.watchReplayButton!.activeSelfFlag);
+        Assert.True(game.screen.watchReplayButton!.activeSelf);
 
         game.screen.ClickOnWatchReplayButton();
         Assert.True(game.Until(() => game.director.playing, 5f));

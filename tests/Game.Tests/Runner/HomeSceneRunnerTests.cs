@@ -25,7 +25,7 @@ public sealed class HomeSceneRunnerTests : IDisposable
 
     private T Find<T>() where T : class
     {
-        foreach (var obj in host.engine.Objects)
+        foreach (var obj in host.engine.sceneObjects)
         {
             if (obj.GetComponent<T>() is { } found)
             {
@@ -108,7 +108,7 @@ public sealed class HomeSceneRunnerTests : IDisposable
     /// <summary>A pooled item of the track's own templates, set on the middle lane ahead of the runner.</summary>
     private Item Ahead(Item.TypeItem kind, float distance)
     {
-        foreach (var obj in host.engine.Objects)
+        foreach (var obj in host.engine.sceneObjects)
         {
             if (obj.GetComponent<Item>() is { } item && item.typeItem == kind && !item.itemActive)
             {

@@ -186,7 +186,7 @@ public sealed class JumpTests : IDisposable
         runner.gameObject.SetActive(true);
 
         Assert.False(runner.jumpSecond);
-        Assert.False(runner.magnet!.activeSelfFlag);
+        Assert.False(runner.magnet!.activeSelf);
         Assert.Same(runner, Controller.instace);
     }
 

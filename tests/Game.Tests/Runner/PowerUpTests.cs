@@ -35,7 +35,7 @@ public sealed class PowerUpTests : IDisposable
     private bool IsOn(Kind kind) => kind switch
     {
         Kind.Sprint => scene.run.speed == SprintSpeed,
-        Kind.Magnet => runner.magnet!.activeSelfFlag,
+        Kind.Magnet => runner.magnet!.activeSelf,
         Kind.DoubleJump => runner.isDoubleJump,
         _ => runner.isMultiply,
     };
@@ -140,7 +140,7 @@ public sealed class PowerUpTests : IDisposable
 
         scene.Seconds(1.1f);
 
-        Assert.False(runner.magnet!.activeSelfFlag);
+        Assert.False(runner.magnet!.activeSelf);
         Assert.Equal(5.5f, scene.run.speed, 4);
     }
 
@@ -155,7 +155,7 @@ public sealed class PowerUpTests : IDisposable
 
         runner.Reset();
 
-        Assert.False(runner.magnet!.activeSelfFlag);
+        Assert.False(runner.magnet!.activeSelf);
         Assert.False(runner.isDoubleJump);
         Assert.False(runner.isMultiply);
         // The run state restores the speed and the times; the stopped countdowns leave both alone.

@@ -29,8 +29,8 @@ public sealed class RunEffectsTests : IDisposable
     {
         host.Frames(30);
 
-        Assert.False(effects.glow!.gameObject.activeSelfFlag);
-        Assert.All(effects.streaks, s => Assert.False(s.gameObject.activeSelfFlag));
+        Assert.False(effects.glow!.gameObject.activeSelf);
+        Assert.All(effects.streaks, s => Assert.False(s.gameObject.activeSelf));
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public sealed class RunEffectsTests : IDisposable
         runner.timeMagnet = 5f;
         host.Step();
 
-        Assert.True(effects.glow!.gameObject.activeSelfFlag);
+        Assert.True(effects.glow!.gameObject.activeSelf);
         Assert.Equal((effects.magnetColor.r, effects.magnetColor.g, effects.magnetColor.b), (effects.glow.color.r, effects.glow.color.g, effects.glow.color.b));
         Assert.True(effects.glow.color.a < 0.5f, "the glow hides the runner");
         Assert.InRange(Vec3.Distance(effects.glow.transform.position, runner.transform.position), 0.5f, 1.2f);
@@ -58,9 +58,9 @@ public sealed class RunEffectsTests : IDisposable
         host.Frames(3);
         var later = effects.streaks[0].transform.position.z - runner.transform.position.z;
 
-        Assert.All(effects.streaks, s => Assert.True(s.gameObject.activeSelfFlag));
+        Assert.All(effects.streaks, s => Assert.True(s.gameObject.activeSelf));
         Assert.True(later < first || later > first + 5f, $"the streak does not rush back: {first} then {later}");
-        Assert.True(host.RunUntil(() => !effects.streaks[0].gameObject.activeSelfFlag, 600), "the streaks stay after the sprint");
+        Assert.True(host.RunUntil(() => !effects.streaks[0].gameObject.activeSelf, 600), "the streaks stay after the sprint");
     }
 
     [Fact]
@@ -74,14 +74,14 @@ public sealed class RunEffectsTests : IDisposable
         Assert.True(host.RunUntil(() => runner.landings > landings, 240));
         host.Step();
 
-        Assert.All(effects.dust, d => Assert.True(d.gameObject.activeSelfFlag));
+        Assert.All(effects.dust, d => Assert.True(d.gameObject.activeSelf));
         float nearAlpha = effects.dust[0].color.a;
         float nearSpread = Spread(effects.dust[0].transform.position);
         host.Frames(12);
         Assert.True(effects.dust[0].color.a < nearAlpha);
         Assert.True(Spread(effects.dust[0].transform.position) > nearSpread);
         host.Seconds(0.5f);
-        Assert.All(effects.dust, d => Assert.False(d.gameObject.activeSelfFlag));
+        Assert.All(effects.dust, d => Assert.False(d.gameObject.activeSelf));
     }
 
     private static float Spread(Vec3 puff)

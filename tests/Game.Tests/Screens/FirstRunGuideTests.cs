@@ -14,7 +14,7 @@ public sealed class FirstRunGuideTests
 
     private static Text Hint => Guide.hintText!;
 
-    private static bool HintShown => Guide.hintPanel!.activeSelfFlag && Guide.hintPanel.activeInHierarchy;
+    private static bool HintShown => Guide.hintPanel!.activeSelf && Guide.hintPanel.activeInHierarchy;
 
     private static void Tap(HomeGame game, Key key)
     {

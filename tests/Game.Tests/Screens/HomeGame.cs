@@ -48,7 +48,7 @@ internal sealed class HomeGame : IDisposable
     /// <summary>The first component of the type anywhere in the scene, on inactive objects too.</summary>
     public T Component<T>() where T : class
     {
-        foreach (var obj in engine.Objects)
+        foreach (var obj in engine.sceneObjects)
         {
             if (obj.GetComponent<T>() is { } found)
             {
@@ -61,7 +61,7 @@ internal sealed class HomeGame : IDisposable
     /// <summary>An object by name below the named root, inactive ones included.</summary>
     public SceneObject Object(string root, string name)
     {
-        foreach (var obj in engine.Objects)
+        foreach (var obj in engine.sceneObjects)
         {
             if (obj.name == name && Below(obj.transform, root))
             {

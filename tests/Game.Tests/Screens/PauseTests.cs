@@ -52,7 +52,7 @@ public sealed class PauseTests : IDisposable
             game.host.Step();
         }
         Assert.Equal(["3", "2", "1"], seen);
-        Assert.False(play.resumeCountdownText!.gameObject.activeSelfFlag);
+        Assert.False(play.resumeCountdownText!.gameObject.activeSelf);
         game.host.Frames(10);
         Assert.True(RunnerZ > heldAt, "the run did not go on after the countdown");
     }

@@ -29,7 +29,7 @@ public sealed class PlayScreenTests : IDisposable
             "the death sequence never reached the play screen");
     }
 
-    private bool CoinOptionShown => play.saveMeUsingGold!.transform.parent!.gameObject.activeSelfFlag;
+    private bool CoinOptionShown => play.saveMeUsingGold!.transform.parent!.gameObject.activeSelf;
 
     [Fact]
     public void The_in_run_display_shows_whole_coins_and_the_score()
@@ -332,7 +332,7 @@ public sealed class PlayScreenTests : IDisposable
 
         Assert.Equal("219", play.resultScoreLabel!.text);
         Assert.Equal("12", play.resultCoinLabel!.text);
-        Assert.Equal(newBest, play.resultHighScore!.activeSelfFlag);
+        Assert.Equal(newBest, play.resultHighScore!.activeSelf);
         Assert.Equal(Math.Max(best, 219), game.settings.GetInt("Score"));
         Assert.Equal(22, game.settings.GetInt("Coin"));
         Assert.True(game.Shown(play.resultGroup!));
@@ -396,12 +396,12 @@ public sealed class PlayScreenTests : IDisposable
         play.ClickOnExitButton();
         game.host.Step();
         Assert.Equal(SceneEnum.Title, game.manager.shown);
-        Assert.True(first.IsDestroyed);
+        Assert.True(first.isDestroyed);
         Assert.Null(CameraFollow.instace!.target);
         Assert.Equal(80, game.settings.GetInt("Coin"));
 
         game.manager.Load(SceneEnum.Game);
-        Assert.True(game.host.RunUntil(() => Controller.instace != null && !Controller.instace.gameObject.IsDestroyed
+        Assert.True(game.host.RunUntil(() => Controller.instace != null && !Controller.instace.gameObject.isDestroyed
             && Controller.instace.gameObject != first, 600));
         game.host.Frames(3);
         Assert.Equal(0f, game.run.coin);

@@ -67,7 +67,7 @@ public sealed class ReducedMotionTests : IDisposable
         Start(reduced, play: true);
         game.StartRun();
         Template? effect = null;
-        foreach (var obj in game.engine.Objects)
+        foreach (var obj in game.engine.sceneObjects)
         {
             if (obj.GetComponent<Item>() is { effectHit: { } hit })
             {

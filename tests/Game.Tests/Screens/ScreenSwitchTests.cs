@@ -48,8 +48,8 @@ public sealed class ScreenSwitchTests : IDisposable
     public void Start_up_publishes_the_manager_and_shows_the_start_screen_only()
     {
         Assert.Same(manager, ScenesManager.instance);
-        Assert.True(title.activeSelfFlag);
-        Assert.False(shop.activeSelfFlag);
+        Assert.True(title.activeSelf);
+        Assert.False(shop.activeSelf);
         Assert.Equal((1f, true, true), (titleGroup.alpha, titleGroup.interactable, titleGroup.blocksRaycasts));
         Assert.Equal((0f, false, false), (shopGroup.alpha, shopGroup.interactable, shopGroup.blocksRaycasts));
         Assert.Equal(SceneEnum.Title, manager.shown);
@@ -60,9 +60,9 @@ public sealed class ScreenSwitchTests : IDisposable
     {
         manager.Load(SceneEnum.Game);
 
-        Assert.False(title.activeSelfFlag);
-        Assert.False(shop.activeSelfFlag);
-        Assert.False(shared.activeSelfFlag);
+        Assert.False(title.activeSelf);
+        Assert.False(shop.activeSelf);
+        Assert.False(shared.activeSelf);
         Assert.Equal(0f, titleGroup.alpha);
         Assert.Equal(0f, shopGroup.alpha);
     }
@@ -72,10 +72,10 @@ public sealed class ScreenSwitchTests : IDisposable
     {
         manager.Load(SceneEnum.Title);
         // The shop entry comes later and turns the shared object off again.
-        Assert.False(shared.activeSelfFlag);
+        Assert.False(shared.activeSelf);
 
         manager.Load(SceneEnum.Shop);
-        Assert.True(shared.activeSelfFlag);
+        Assert.True(shared.activeSelf);
     }
 
     [Theory]

@@ -124,7 +124,7 @@ public sealed class SelectionTests : IDisposable
         Assert.Equal("800", selection.guiLabelPrice.guiText.text);
 
         ClickDrawn(selection.btnBuy);
-        Assert.True(selection.notEnoughPanel!.activeSelfFlag);
+        Assert.True(selection.notEnoughPanel!.activeSelf);
         Assert.False(selection.isEnable);
         Assert.True(Drawn(selection.btnBuy));
         Assert.False(Drawn(selection.btnArrowLeft));

@@ -59,9 +59,9 @@ public sealed class ShopTests : IDisposable
             Assert.False(shop.players[i].isUnLock);
         }
         Assert.Equal(0, shop.indexSelect);
-        Assert.True(shop.selectButton!.activeSelfFlag);
-        Assert.False(shop.buyButton!.activeSelfFlag);
-        Assert.False(shop.priceBackground!.activeSelfFlag);
+        Assert.True(shop.selectButton!.activeSelf);
+        Assert.False(shop.buyButton!.activeSelf);
+        Assert.False(shop.priceBackground!.activeSelf);
         Assert.Equal("", shop.priceCoins!.text);
         Assert.Equal("0", shop.currentCoins!.text);
     }
@@ -73,9 +73,9 @@ public sealed class ShopTests : IDisposable
         game.Click(ShopButton("LeftArrow"));
 
         Assert.Equal(1, shop.indexSelect);
-        Assert.True(shop.buyButton!.activeSelfFlag);
-        Assert.True(shop.priceBackground!.activeSelfFlag);
-        Assert.False(shop.selectButton!.activeSelfFlag);
+        Assert.True(shop.buyButton!.activeSelf);
+        Assert.True(shop.priceBackground!.activeSelf);
+        Assert.False(shop.selectButton!.activeSelf);
         Assert.Equal(shop.players[1].price.ToString(), shop.priceCoins!.text);
         Settle();
     }
@@ -95,8 +95,8 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(1, game.settings.GetInt("SelectPlayer"));
         Assert.True(game.engine.log.Contains("Buy : 1 : True"));
         Assert.True(game.engine.log.Contains("SaveCoin0"));
-        Assert.True(shop.selectButton!.activeSelfFlag);
-        Assert.False(shop.notEnoughPanel!.activeSelfFlag);
+        Assert.True(shop.selectButton!.activeSelf);
+        Assert.False(shop.notEnoughPanel!.activeSelf);
     }
 
     [Fact]
@@ -107,14 +107,14 @@ public sealed class ShopTests : IDisposable
 
         game.Click(shop.buyButton!.GetComponent<UiButton>()!);
 
-        Assert.True(shop.notEnoughPanel!.activeSelfFlag);
+        Assert.True(shop.notEnoughPanel!.activeSelf);
         Assert.Equal(799, game.settings.GetInt("Coin"));
         Assert.False(shop.players[1].isUnLock);
         Assert.False(game.settings.HasKey("Player_1"));
         Assert.False(game.settings.HasKey("SelectPlayer"));
 
         game.Click(game.Element<UiButton>("NotEnoughPanel", "Close"));
-        Assert.False(shop.notEnoughPanel.activeSelfFlag);
+        Assert.False(shop.notEnoughPanel.activeSelf);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public sealed class ShopTests : IDisposable
         game.ads.Skip();
         game.host.Step();
         Assert.Equal("100", shop.currentCoins!.text);
-        Assert.True(shop.notEnoughPanel!.activeSelfFlag);
+        Assert.True(shop.notEnoughPanel!.activeSelf);
 
         Assert.True(game.host.RunUntil(() => AdServices.video!.IsReady(AdServices.RewardedVideo), 120));
         game.Click(watch);
@@ -137,7 +137,7 @@ public sealed class ShopTests : IDisposable
         game.host.Step();
         Assert.Equal(600, game.settings.GetInt("Coin"));
         Assert.Equal("600", shop.currentCoins.text);
-        Assert.False(shop.notEnoughPanel.activeSelfFlag);
+        Assert.False(shop.notEnoughPanel.activeSelf);
     }
 
     [Fact]
@@ -205,7 +205,7 @@ public sealed class ShopTests : IDisposable
 
         Assert.Equal(2, game.settings.GetInt("SelectPlayer"));
         Assert.Equal(SceneEnum.Title, game.manager.shown);
-        Assert.True(game.Component<TitleCharacter>().players[2].activeSelfFlag);
+        Assert.True(game.Component<TitleCharacter>().players[2].activeSelf);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public sealed class StartUpTests
         Assert.True(PatternSystem.instance.loadingComplete);
         Assert.Equal(1f, slider.value);
         Assert.Equal("100%", percent.text);
-        Assert.False(game.Object("SplashScreen", "SplashScreen").activeSelfFlag);
+        Assert.False(game.Object("SplashScreen", "SplashScreen").activeSelf);
     }
 
     [Theory]
@@ -47,7 +47,7 @@ public sealed class StartUpTests
         var players = game.Component<TitleCharacter>().players;
         for (int i = 0; i < players.Length; i++)
         {
-            Assert.Equal(i == shown, players[i].activeSelfFlag);
+            Assert.Equal(i == shown, players[i].activeSelf);
         }
     }
 
@@ -71,7 +71,7 @@ public sealed class StartUpTests
 
         game.Click(game.Element<LaneRunner.Platform.Button>("TitleScreen", "Play"));
         Assert.True(game.host.RunUntil(() => game.manager.shown == SceneEnum.Game, 10));
-        Assert.False(game.Object("Curtain", "LoadingPanel").activeSelfFlag);
+        Assert.False(game.Object("Curtain", "LoadingPanel").activeSelf);
 
         game.StartRun();
         Assert.True(game.run.isPlaying);
@@ -88,7 +88,7 @@ public sealed class StartUpTests
 
         game.StartRun();
         Assert.Equal(SceneEnum.Game, game.manager.shown);
-        Assert.False(game.Object("TitleScreen", "TitleScreen").activeSelfFlag);
+        Assert.False(game.Object("TitleScreen", "TitleScreen").activeSelf);
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public sealed class StartUpTests
 
         game.Click(game.Element<LaneRunner.Platform.Button>("TitleScreen", "Characters"));
         Assert.True(game.selection.isActiveAndEnabled);
-        Assert.False(game.Object("TitleScreen", "TitleScreen").activeSelfFlag);
+        Assert.False(game.Object("TitleScreen", "TitleScreen").activeSelf);
 
         game.ClickAt(CenterOf(CharacterSelection.ScreenRect(game.selection.btnBack.rect)));
         Assert.Equal(SceneEnum.Title, game.manager.shown);

@@ -197,13 +197,13 @@ public sealed class AdSceneTests
         AdServices.video!.Show(AdServices.RewardedVideo, r => result = r);
         game.host.Step();
 
-        Assert.True(game.Object("AdCanvas", "FullScreenAd").activeSelfFlag);
+        Assert.True(game.Object("AdCanvas", "FullScreenAd").activeSelf);
         Assert.Equal("Reward in 5 s", game.Element<Text>("AdCanvas", "Countdown").text);
         Assert.Equal("Rewarded video", game.Element<Text>("AdCanvas", "Kind").text);
 
         game.Click(game.Element<LaneRunner.Platform.Button>("AdCanvas", "Skip"));
         Assert.Equal(AdShowResult.Skipped, result);
-        Assert.False(game.Object("AdCanvas", "FullScreenAd").activeSelfFlag);
+        Assert.False(game.Object("AdCanvas", "FullScreenAd").activeSelf);
     }
 
     [Fact]
@@ -217,7 +217,7 @@ public sealed class AdSceneTests
         host.ShowInterstitial();
         game.host.Seconds(10f);
         Assert.Equal(FullScreenAdKind.Interstitial, game.ads.showingKind);
-        Assert.False(game.Object("AdCanvas", "Skip").activeSelfFlag);
+        Assert.False(game.Object("AdCanvas", "Skip").activeSelf);
 
         game.Click(game.Element<LaneRunner.Platform.Button>("AdCanvas", "Close"));
         Assert.False(game.ads.isShowing);

@@ -95,7 +95,7 @@ public sealed class GameEffectsTests : IDisposable
 
     private Button FindButton(string name)
     {
-        foreach (var obj in game.engine.Objects)
+        foreach (var obj in game.engine.sceneObjects)
         {
             if (obj.name == name && obj.activeInHierarchy && obj.GetComponent<Button>() is { } button)
             {
