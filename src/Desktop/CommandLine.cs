@@ -200,36 +200,23 @@ public static class CommandLine
         return value;
     }
 
-    private static float Distance(IReadOnlyList<string> args, ref int i)
+    private static float Distance(IReadOnlyList<string> args, ref int i) =>
+        Number(args, ref i, "a distance", "a distance (0 or more)", 0f, float.MaxValue);
+
+    private static float Skill(IReadOnlyList<string> args, ref int i) =>
+        Number(args, ref i, "a skill from 0 to 1", "a number from 0 to 1", 0f, 1f);
+
+    private static float Seconds(IReadOnlyList<string> args, ref int i) =>
+        Number(args, ref i, "a number of seconds", "a number of seconds (0 or more)", 0f, float.MaxValue);
+
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>; never NaN or infinite.</summary>
+    private static float Number(IReadOnlyList<string> args, ref int i, string what, string wanted, float min, float max)
     {
         string option = args[i];
-        string text = Value(args, ref i, "a distance");
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ||
-            !float.IsFinite(value) || value < 0)
+        string text = Value(args, ref i, what);
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !(value >= min && value <= max))
         {
-            throw new UsageException($"{option} needs a distance (0 or more), not '{text}'");
-        }
-        return value;
-    }
-
-    private static float Skill(IReadOnlyList<string> args, ref int i)
-    {
-        string text = Value(args, ref i, "a skill from 0 to 1");
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !(value >= 0f && value <= 1f))
-        {
-            throw new UsageException($"--skill needs a number from 0 to 1, not '{text}'");
-        }
-        return value;
-    }
-
-    private static float Seconds(IReadOnlyList<string> args, ref int i)
-    {
-        string option = args[i];
-        string text = Value(args, ref i, "a number of seconds");
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ||
-            !float.IsFinite(value) || value < 0)
-        {
-            throw new UsageException($"{option} needs a number of seconds (0 or more), not '{text}'");
+            throw new UsageException($"{option} needs {wanted}, not '{text}'");
         }
         return value;
     }

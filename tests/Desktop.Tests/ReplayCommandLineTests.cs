@@ -50,7 +50,7 @@ public sealed class ReplayCommandLineTests : IDisposable
     public void A_replay_that_does_not_meet_its_recorded_end_says_where_it_differed_and_exits_1()
     {
         string file = folder.File("forged.replay");
-        var run = new RunRecording(ContentHash.Of(Path.Combine(GameProcess.GameFolder, "content")), GameVersion.Current, 4, 0, 60);
+        var run = new RunRecording(ContentHash.Of(Path.Combine(GameProcess.GameFolder, "content")), GameVersion.Current, 4, 0, 60) { guided = true };
         run.end = new RunCheckpoint(600, 40f, 2f);
         File.WriteAllBytes(file, ReplayFile.ToBytes(run));
 
