@@ -22,8 +22,10 @@ public sealed class CityWindowTests(ITestOutputHelper output) : IDisposable
         var harbour = city.districts[1];
         // The runner starts well inside the old town; a hundred and ten units on it stands in the harbour.
         float start = oldTown.length - 100f;
+        // A returning player's street, played by the bot: the first run's open start would show too little of either district.
+        File.WriteAllText(folder.File("settings.json"), "{ \"HintsSeen\": 1 }");
         using var game = LiveGame.Start(display, folder.Path, folder.File("report.json"), seed: 4, environment: null,
-            "--play", "--distance", start.ToString(System.Globalization.CultureInfo.InvariantCulture), "--time-of-day", "day");
+            "--play", "--autopilot", "--distance", start.ToString(System.Globalization.CultureInfo.InvariantCulture), "--time-of-day", "day");
         game.WaitFor(s => s.TryGetProperty("loadingComplete", out var done) && done.GetBoolean()
             && LiveGame.Number(s, "runnerZ") > -3, "the run to start", 30);
         var before = display.GrabWindow(game.window, folder.File("old-town.png"));
