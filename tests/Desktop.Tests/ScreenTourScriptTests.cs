@@ -13,7 +13,7 @@ public sealed class ScreenTourScriptTests
     [Fact]
     public void The_tour_presses_its_way_from_the_splash_through_the_shop_and_a_run_to_the_result()
     {
-        var host = new HeadlessHost(seed: 3);
+        using var host = new HeadlessHost(seed: 3);
         var input = new TourInput(host.input);
         host.engine.input.source = input;
         var tour = new ScreenTour(Path.GetTempPath(), host.engine, input);
