@@ -37,9 +37,22 @@ public sealed class LiveGame : IDisposable
             "--data-dir", dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture),
             "--report", report, "--report-every", "0.1", .. extra,
         ];
-        var game = new LiveGame(display, GameProcess.Start(display.Environment(environment), args), report);
-        game.window = display.WaitForWindow(game.process);
-        return game;
+        for (int launch = 1; ; launch++)
+        {
+            var process = GameProcess.Start(display.Environment(environment), args);
+            try
+            {
+                return new LiveGame(display, process, report) { window = display.WaitForWindow(process) };
+            }
+            catch (TimeoutException) when (launch == 1 && process.hasExited)
+            {
+                // Now and then a game on a fresh virtual display ends before its window shows, without
+                // a word; one more launch tells such a start from a game that cannot start at all.
+                Console.Error.WriteLine($"the game ended with exit code {process.exitCode} before its window appeared; launching it again");
+                process.Dispose();
+                File.Delete(report);
+            }
+        }
     }
 
     /// <summary>The report as last written, or an empty object before the first one.</summary>
