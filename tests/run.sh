@@ -17,6 +17,4 @@ if [ ${#needed[@]} -gt 0 ]; then
     DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -q "${needed[@]}"
 fi
 
-# One test project at a time: the game tests' bot runs and content checks would otherwise
-# compete for the processor with the window tests, whose waits follow the game's own pace.
-dotnet test LaneRunner.slnx -m:1 "$@"
+dotnet test LaneRunner.slnx "$@"
