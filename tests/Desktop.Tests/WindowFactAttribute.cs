@@ -14,7 +14,7 @@ public sealed class WindowFactAttribute : FactAttribute
         }
     }
 
-    private static bool OnPath(string tool)
+    internal static bool OnPath(string tool)
     {
         string path = Environment.GetEnvironmentVariable("PATH") ?? "";
         foreach (string folder in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))

@@ -5,9 +5,9 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!WindowFactAttribute.OnPath("Xvfb"))
         {
-            Skip = "no X display: run the tests through tests/run.sh, which provides a virtual one";
+            Skip = "no Xvfb to give the test a display: run the tests through tests/run.sh, which installs it";
         }
     }
 }
