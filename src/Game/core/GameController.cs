@@ -125,7 +125,7 @@ public sealed partial class GameController : Component
 
     /// <summary>
     /// Starts the ramp's count anew behind the runner's loop, so that in every run, the first
-    /// of a session or a later one, the ramp counts a frame's move after the runner has made it.
+    /// of a launch or a later one, the ramp counts a frame's move after the runner has made it.
     /// </summary>
     internal void RestartRamp()
     {
