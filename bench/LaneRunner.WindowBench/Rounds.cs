@@ -118,6 +118,9 @@ public sealed partial class Rounds(WindowBenchOptions options)
         {
             Directory.Delete(data, recursive: true);
         }
+        // The player's frame-rate limit (60 by default) would cap the window as the content's would.
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"frameRateLimit\": 0 }");
         List<string> arguments = [game, "--stats", "--seed", "1", "--content", content,
             "--data-dir", data, "--width", Text(width), "--height", Text(height), "--quit-after", Text(options.seconds)];
         if (play)

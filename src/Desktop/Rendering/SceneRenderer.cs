@@ -46,7 +46,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         this.poses = poses;
         geometry = new SceneGeometry(new RendererMesher(new PrimitiveMeshes()), atlas.CellOf, poses);
         material = LoadMaterialDefault();
-        material.Shader = shader.shader;
         if (!shader.isValid)
         {
             log.Warning("The scene shader did not compile; the scene is drawn without fog");
@@ -83,7 +82,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The game's world is left-handed and GL's right-handed: mirror it once, in the view.
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.SetCullFace(CullFront);
+        // Opaque parts cover what they hide: without blending the rasteriser need not read the pixels beneath.
+        Rlgl.DisableColorBlend();
         DrawWorld(transparent: false);
+        Rlgl.EnableColorBlend();
         DrawWorld(transparent: true);
         Rlgl.SetCullFace(CullBack);
         EndMode3D();
@@ -221,7 +223,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             bool inAtlas = batch.key.ownTexture == null;
-            shader.SetBatch(batch.key.lit, inAtlas);
+            material.Shader = shader.ForBatch(batch.key.lit, inAtlas);
             batch.Draw(material, inAtlas ? atlas.gpuTexture : textures.Get(batch.key.ownTexture!));
             drawCalls++;
         }
