@@ -42,8 +42,7 @@ public sealed class StreetSnapshot
             fieldOfView = camera.fieldOfView,
             background = camera.backgroundColor,
         };
-        float drawDistance = host.engine.screen.fog ? MathF.Min(host.engine.screen.fogEnd, camera.farClip) : camera.farClip;
-        snapshot.Gather(host.engine.sceneObjects, drawDistance);
+        snapshot.Gather(host.engine.sceneObjects, new Sight(snapshot.eye, snapshot.forward, SceneRenderer.DrawDistance(camera, host.engine.screen)));
         return snapshot;
     }
 
@@ -86,7 +85,7 @@ public sealed class StreetSnapshot
         return snapshot;
     }
 
-    private void Gather(IReadOnlyList<SceneObject> objects, float drawDistance)
+    private void Gather(IReadOnlyList<SceneObject> objects, Sight sight)
     {
         var mesher = new RendererMesher(new PrimitiveMeshes());
         var made = new RendererVertices(1024);
@@ -102,8 +101,7 @@ public sealed class StreetSnapshot
                     continue;
                 }
                 mesher.Make(made, r, r.transform.localToWorldMatrix, 0, 0);
-                float ahead = Vector3.Dot(made.centre - eye, forward);
-                if (ahead < -made.radius || ahead - made.radius > drawDistance)
+                if (sight.Hides(made.centre, made.radius))
                 {
                     continue;
                 }

@@ -55,6 +55,23 @@ public sealed class RendererMesher(PrimitiveMeshes meshes)
         }
     }
 
+    /// <summary>
+    /// A sphere round everything the renderer would make at <paramref name="world"/>, found
+    /// without making it: a capsule lies inside the box of its diameter and height.
+    /// </summary>
+    public static void BoundsOf(MeshRenderer r, Matrix4x4 world, out Vector3 centre, out float radius)
+    {
+        var size = r.shape switch
+        {
+            Shape.Cylinder or Shape.Sphere or Shape.Capsule => new Vector3(r.size.x, r.size.y, r.size.x),
+            Shape.Plane => new Vector3(r.size.x, 0f, r.size.z),
+            _ => new Vector3(r.size.x, r.size.y, r.size.z),
+        };
+        var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(r.offset.x, r.offset.y, r.offset.z) * world;
+        centre = model.Translation;
+        radius = BoundingRadius(model);
+    }
+
     /// <summary>The radius of the sphere round a unit primitive under <paramref name="model"/>: a unit cube's corners lie at √3/2 from its centre.</summary>
     private static float BoundingRadius(Matrix4x4 model)
     {

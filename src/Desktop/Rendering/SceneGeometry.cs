@@ -42,9 +42,13 @@ public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int
     /// <summary>Renderers whose vertices were made in the last frame.</summary>
     public int remade { get; private set; }
 
-    /// <summary>Brings the vertices up to date with the render list; call once a frame.</summary>
-    public void Update(RenderList list)
+    /// <summary>
+    /// Brings the vertices up to date with the render list; call once a frame. What moved out
+    /// of <paramref name="sight"/> (a coin far down the street) is neither made nor drawn.
+    /// </summary>
+    public void Update(RenderList list, Sight? sight = null)
     {
+        var seen = sight ?? Sight.Everywhere;
         frame++;
         remade = 0;
         moving.Clear();
@@ -53,7 +57,7 @@ public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int
         {
             if (renderers[i].color.a > 0f)
             {
-                Place(renderers[i]);
+                Place(renderers[i], seen);
             }
         }
         for (int g = groupList.Count - 1; g >= 0; g--)
@@ -92,13 +96,20 @@ public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int
         return world;
     }
 
-    private void Place(MeshRenderer r)
+    private void Place(MeshRenderer r, Sight sight)
     {
         var vertices = r.BackendHandle as RendererVertices ?? VerticesFor(r);
         vertices.seen = frame;
         var world = WorldOf(r, out int version);
         if (!vertices.IsFor(r, version))
         {
+            RendererMesher.BoundsOf(r, world, out var centre, out float radius);
+            if (sight.Hides(centre, radius))
+            {
+                // Its old vertices are wrong now; it is made when it comes into sight.
+                vertices.group?.Remove(vertices);
+                return;
+            }
             mesher.Make(vertices, r, world, version, cellOf(r.texture));
             vertices.madeIn = frame;
             remade++;

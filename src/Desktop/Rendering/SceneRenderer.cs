@@ -35,7 +35,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Material material;
     private Vector3 eye;
     private Vector3 lookDirection;
-    private float drawDistance;
+    private Sight sight;
     private int[] order = new int[64];
     private float[] distance = new float[64];
     private int inSight;
@@ -71,10 +71,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         eye = eyeWorld.Translation;
         lookDirection = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, eyeWorld));
         var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, eyeWorld));
-        geometry.Update(engine.renderList);
+        sight = new Sight(eye, lookDirection, DrawDistance(camera, screen));
+        geometry.Update(engine.renderList, sight);
         atlas.Refresh();
         DrawSky(camera, screen);
-        SetCulling(camera, screen);
         shader.SetFrame(eye, screen);
         Upload();
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
@@ -138,18 +138,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         };
     }
 
-    // Beyond the end of a fog that matches the sky, an object is drawn in the sky's colour: leave it out.
-    private void SetCulling(Camera camera, Screen screen)
+    /// <summary>Beyond the end of a fog that matches the sky, an object is drawn in the sky's colour: it is left out.</summary>
+    public static float DrawDistance(Camera camera, Screen screen)
     {
         bool fogHides = screen.fog && screen.fogColor == camera.backgroundColor;
-        drawDistance = fogHides ? MathF.Min(screen.fogEnd, camera.farClip) : camera.farClip;
-    }
-
-    /// <summary>True when a bounding sphere lies wholly behind the eye or beyond the draw distance.</summary>
-    private bool OutOfSight(Vector3 centre, float radius)
-    {
-        float ahead = Vector3.Dot(centre - eye, lookDirection);
-        return ahead < -radius || ahead - radius > drawDistance;
+        return fogHides ? MathF.Min(screen.fogEnd, camera.farClip) : camera.farClip;
     }
 
     /// <summary>Sends the groups that were put together again, and this frame's moving batches.</summary>
@@ -202,7 +195,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < groups.Count; i++)
         {
             var group = groups[i];
-            if (!OutOfSight(group.centre, group.radius) && group.batches.BackendHandle is GpuBatches)
+            if (!sight.Hides(group.centre, group.radius) && group.batches.BackendHandle is GpuBatches)
             {
                 float away = Vector3.DistanceSquared(group.centre, eye);
                 distance[inSight] = nearestFirst ? away : -away;
