@@ -139,6 +139,42 @@ public sealed class RenderListTests : IDisposable
         Assert.InRange(CentreX(wall), 3.99f, 4.01f);
     }
 
+    [Fact]
+    public void A_coin_that_turns_out_of_sight_is_neither_made_nor_drawn_until_it_comes_into_sight()
+    {
+        var far = new Sight(new System.Numerics.Vector3(0f, 1f, -60f), System.Numerics.Vector3.UnitZ, 50f);
+        var near = new Sight(new System.Numerics.Vector3(0f, 1f, -20f), System.Numerics.Vector3.UnitZ, 50f);
+
+        host.Step();
+        geometry.Update(host.engine.renderList, far);
+        Assert.Equal(0, geometry.remade);
+        Assert.DoesNotContain(geometry.moving.batchList, b => b.count > 0);
+        Assert.Single(geometry.groups);
+
+        host.Step();
+        geometry.Update(host.engine.renderList, near);
+        Assert.Equal(1, geometry.remade);
+        Assert.Equal(VerticesOf(coin), geometry.moving.batchList.Sum(b => b.count));
+    }
+
+    [Fact]
+    public void A_floor_moved_out_of_sight_leaves_its_group_and_is_made_where_it_is_once_in_sight()
+    {
+        var sight = new Sight(new System.Numerics.Vector3(0f, 1f, -10f), System.Numerics.Vector3.UnitZ, 50f);
+        floor.transform.position = new Vec3(0, 0, 100);
+        host.Step();
+        geometry.Update(host.engine.renderList, sight);
+
+        Assert.Equal(1, geometry.remade);
+        Assert.Empty(geometry.groups);
+
+        // In sight again within the same step: the floor and its wall are made, the coin has not turned since.
+        geometry.Update(host.engine.renderList);
+        Assert.Equal(2, geometry.remade);
+        Assert.InRange(CentreX(wall), 2.9f, 3.1f);
+        Assert.InRange(((RendererVertices)wall.GetComponent<MeshRenderer>()!.BackendHandle!).centre.Z, 99f, 101f);
+    }
+
     private static float CentreX(SceneObject part) => ((RendererVertices)part.GetComponent<MeshRenderer>()!.BackendHandle!).centre.X;
 
     private float ShadowWidth()
