@@ -45,12 +45,13 @@ public sealed class RunWindowTests : IDisposable
             "the save-me offer does not show its coin option");
         game.Click("GiveUp");
 
-        int runCoins = (int)LiveGame.Number(dead, "coin");
-        int score = (int)LiveGame.Number(dead, "distance") + 10 * runCoins;
-        // The coins are banked as the result opens; its buttons are listed once the panel shows.
-        var banked = game.WaitFor(
-            s => LiveGame.Number(s, "balance") == SavedCoins + runCoins && LiveGame.FindButton(s, "WatchReplay") != null,
-            "the run's coins banked and the result shown");
+        // Coins the magnet was already pulling in still land during the death pose, so the run's
+        // count is the one the result shows; it can only have grown since the crash.
+        var shown = game.WaitFor(s => LiveGame.FindButton(s, "WatchReplay") != null, "the result shown");
+        int runCoins = (int)LiveGame.Number(shown, "coin");
+        Assert.True(runCoins >= (int)LiveGame.Number(dead, "coin"), "the run lost coins after the crash");
+        int score = (int)LiveGame.Number(shown, "distance") + 10 * runCoins;
+        var banked = game.WaitFor(s => LiveGame.Number(s, "balance") == SavedCoins + runCoins, "the run's coins banked");
         Assert.Equal(score, (int)LiveGame.Number(banked, "bestScore"));
         var (restartX, restartY) = LiveGame.ButtonCentre(banked, "Restart");
         var result = Grab(game, "result");
