@@ -140,16 +140,21 @@ public sealed class RunWindowTests : IDisposable
         Assert.True(jumping < feet - 40, $"W did not lift the runner: legs end at {jumping}, at {feet} while running");
         double jumpedAt = LiveGame.Number(game.State(), "time");
         game.WaitFor(s => LiveGame.Number(s, "time") >= jumpedAt + 1.5, "a second and a half of play, for the jump to land");
-        game.Key("s");
-        game.WaitFor(Rolling, "the runner to roll", 2);
-        // The roll curls the runner up and out again: the most curled of the pictures taken while it rolls.
-        int rolling = int.MaxValue;
-        for (int shot = 0; shot < 6 && Rolling(game.State()); shot++)
-        {
-            game.WaitForDrawing(2);
-            rolling = Math.Min(rolling, Looks.OnRunner(display.Grab(folder.File($"roll-{shot}.png")), Looks.IsDashRed));
-        }
         int upright = Looks.OnRunner(running, Looks.IsDashRed);
+        // The roll curls the runner up and out again: the most curled of the pictures taken while it rolls.
+        // On a busy machine a roll can be over before one picture is taken, so roll again then.
+        int rolling = int.MaxValue;
+        for (int roll = 0; roll < 3 && rolling >= upright / 3; roll++)
+        {
+            game.Key("s");
+            game.WaitFor(Rolling, "the runner to roll", 2);
+            for (int shot = 0; shot < 6 && Rolling(game.State()); shot++)
+            {
+                game.WaitForDrawing(2);
+                rolling = Math.Min(rolling, Looks.OnRunner(display.Grab(folder.File($"roll-{roll}-{shot}.png")), Looks.IsDashRed));
+            }
+            game.WaitFor(s => !Rolling(s), "the roll to end", 3);
+        }
         Assert.True(rolling < upright / 3, $"S did not curl the runner up: {rolling} red pixels, {upright} while running");
     }
 }
