@@ -16,7 +16,7 @@ public sealed class SightTests
     [InlineData(0f, 0f, -0.5f, 1f, false)]
     [InlineData(0f, 0f, 60f, 5f, true)]
     [InlineData(0f, 0f, 54f, 5f, false)]
-    [InlineData(30f, 0f, 45f, 1f, true)]
+    [InlineData(30f, 0f, 56f, 1f, true)]
     [InlineData(-8f, 12f, 47f, 1f, false)]
     public void Hides_what_lies_wholly_behind_the_eye_or_wholly_beyond_the_draw_distance(float x, float y, float z, float radius, bool hidden) =>
         Assert.Equal(hidden, Street.Hides(new Vector3(x, y, z), radius));

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace LaneRunner.Desktop.Rendering;
 
 /// <summary>
-/// What the camera can see: nothing behind the eye, and nothing further than the draw distance
-/// (beyond the end of a fog that matches the sky, everything is drawn in the sky's colour).
+/// What the camera can see: nothing behind the eye, and nothing further ahead than the draw
+/// distance (beyond the end of a fog that matches the sky, everything is drawn in the fog's colour).
 /// </summary>
 public readonly record struct Sight(Vector3 eye, Vector3 look, float drawDistance)
 {
@@ -13,14 +13,18 @@ public readonly record struct Sight(Vector3 eye, Vector3 look, float drawDistanc
 
     private bool everything { get; init; }
 
-    /// <summary>True when a bounding sphere lies wholly behind the eye or wholly beyond the draw distance.</summary>
+    /// <summary>
+    /// True when a bounding sphere lies wholly behind the eye or wholly further ahead than the
+    /// draw distance. Measured along the look rather than from the eye, so the fogged outlines
+    /// of far buildings against the deeper sky stay as they are.
+    /// </summary>
     public bool Hides(Vector3 centre, float radius)
     {
         if (everything)
         {
             return false;
         }
-        var toCentre = centre - eye;
-        return Vector3.Dot(toCentre, look) < -radius || toCentre.Length() - radius > drawDistance;
+        float ahead = Vector3.Dot(centre - eye, look);
+        return ahead < -radius || ahead - radius > drawDistance;
     }
 }

@@ -17,7 +17,7 @@ namespace LaneRunner.Desktop.Rendering;
 /// mipmap level is worked out from the unrepeated coordinates, so tile edges leave no seam.
 /// On a software GL the fragment code is most of a frame, so each batch is drawn by the
 /// variant (<see cref="ShaderVariant"/>) that does only what it needs, and what does not vary
-/// across a triangle (the atlas cell, the fog's reach) is worked out per vertex.
+/// across a triangle (the atlas cell, the offset from the eye) is worked out per vertex.
 /// </summary>
 public sealed unsafe class WorldShader : IDisposable
 {
@@ -29,13 +29,10 @@ public sealed unsafe class WorldShader : IDisposable
         in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform vec3 viewPosition;
-        uniform float fogOn;
-        uniform float fogStart;
-        uniform float fogEnd;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out float fragLight;
-        out float fragFog;
+        out vec3 fragFromEye;
         #ifdef ATLAS
         const float columns = COLUMNS;
         flat out vec2 fragCell;
@@ -48,8 +45,7 @@ public sealed unsafe class WorldShader : IDisposable
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragLight = vertexTexCoord2.x;
-            float distance = length(vertexPosition - viewPosition);
-            fragFog = fogOn * clamp((distance - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
+            fragFromEye = vertexPosition - viewPosition;
         #ifdef ATLAS
             float cell = vertexTexCoord2.y;
             fragCell = vec2(mod(cell, columns), floor(cell / columns)) / columns;
@@ -66,8 +62,11 @@ public sealed unsafe class WorldShader : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in float fragLight;
-        in float fragFog;
+        in vec3 fragFromEye;
         uniform sampler2D texture0;
+        uniform float fogOn;
+        uniform float fogStart;
+        uniform float fogEnd;
         uniform vec3 fogColor;
         uniform vec3 lightTint;
         out vec4 finalColor;
@@ -114,7 +113,9 @@ public sealed unsafe class WorldShader : IDisposable
             float pane = step(paneLow, t.a) * (1.0 - step(paneHigh, t.a));
             base = mix(base, glowColor * (0.7 + 0.3 * t.rgb), glow * pane * litBay());
         #endif
-            finalColor = vec4(mix(base, fogColor, fragFog), fragColor.a);
+            // Distance is not linear across a triangle: worked out per vertex it would fog a long lawn unevenly.
+            float fog = fogOn * clamp((length(fragFromEye) - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(base, fogColor, fog), fragColor.a);
         }
         """;
 
