@@ -1,5 +1,6 @@
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Runner;
+using LaneRunner.Game.Services;
 using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Replay;
@@ -7,13 +8,10 @@ namespace LaneRunner.Game.Replay;
 /// <summary>
 /// A see-through runner that runs the best run again beside the player, step for step, so the
 /// player races their own record. It is a model only: no collider, no controller, so it never
-/// touches an item or the chaser. Shown while a run is recorded and the "Ghost" setting is on.
+/// touches an item or the chaser. Shown while a run is recorded and the ghost setting is on.
 /// </summary>
 public sealed class GhostRunner : Component
 {
-    /// <summary>1 shows the ghost (the default), 0 hides it.</summary>
-    public const string SettingKey = "Ghost";
-
     public Color tint = new(0.55f, 0.8f, 1f, 0.38f);
 
     // How far behind the runner the ghost may fall before it is hidden.
@@ -23,8 +21,6 @@ public sealed class GhostRunner : Component
     private ClipPlayer? clips;
     private string? runClip;
     private int modelCharacter = -1;
-
-    public static bool Enabled(ISettingsStore settings) => settings.GetInt(SettingKey, 1) != 0;
 
     protected override void Update()
     {
@@ -56,10 +52,10 @@ public sealed class GhostRunner : Component
     private static bool FallenBehind(Vec3 ghost) =>
         Controller.instace is { } runner && !runner.gameObject.isDestroyed && ghost.z < runner.transform.position.z - BehindLimit;
 
-    private GhostPath? PathToShow()
+    private static GhostPath? PathToShow()
     {
         var director = ReplayDirector.instance;
-        if (director is not { playing: false, current: not null } || director.shelf == null || !Enabled(engine.settings))
+        if (director is not { playing: false, current: not null } || director.shelf == null || GameSettings.instance is { ghost: false })
         {
             return null;
         }

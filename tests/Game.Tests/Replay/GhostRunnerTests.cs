@@ -1,5 +1,6 @@
 using LaneRunner.Game.Replay;
 using LaneRunner.Game.Runner;
+using LaneRunner.Game.Services;
 using LaneRunner.Platform;
 using LaneRunner.Platform.Tests;
 
@@ -53,11 +54,11 @@ public sealed class GhostRunnerTests : IDisposable
         Assert.True(game.Until(() => Ghost != null, 10f));
         var ghost = Ghost!;
 
-        game.host.engine.settings.SetInt(GhostRunner.SettingKey, 0);
+        GameSettings.instance!.SetGhost(false);
         game.Frames(1);
         Assert.False(ghost.activeInHierarchy);
 
-        game.host.engine.settings.SetInt(GhostRunner.SettingKey, 1);
+        GameSettings.instance!.SetGhost(true);
         game.Frames(1);
         Assert.True(ghost.activeInHierarchy);
 
