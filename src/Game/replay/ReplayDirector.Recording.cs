@@ -13,12 +13,14 @@ public sealed partial class ReplayDirector
     private bool wasPaused;
     private bool wasFrozen;
     private bool wasDead;
+    private RunCheckpoint? lastSeen;
 
     private void BeginRecording(RunRecording run)
     {
         playing = false;
         current = run;
         ghostPath.Clear();
+        lastSeen = null;
         ResetObservations();
     }
 

@@ -81,7 +81,29 @@ public sealed partial class ReplayDirector : Component
         return seed;
     }
 
-    /// <summary>The run was left without a result (back to the title): nothing of it is kept.</summary>
+    /// <summary>
+    /// The player leaves a recorded run before its result (Restart, Exit, the window closed): it
+    /// is kept like a finished one, ending where the run was last looked at, with an input that
+    /// says it was left. A playback is not the player's run and keeps nothing.
+    /// </summary>
+    public void Leave(bool best)
+    {
+        if (!active || playing || current == null || lastSeen is not { } end)
+        {
+            return;
+        }
+        active = false;
+        // A command taken later in the last step came after the look at the run, so too late to count.
+        while (current.events.Count > 0 && current.events[^1].step > end.step)
+        {
+            current.events.RemoveAt(current.events.Count - 1);
+        }
+        current.events.Add(new ReplayEvent(end.step, ReplayEventKind.Leave));
+        current.end = end;
+        shelf?.Keep(current, best, ghostPath);
+    }
+
+    /// <summary>The run was left for the title without being kept (the bot's show, a playback, a kept left run).</summary>
     public void Abandon()
     {
         Progression.instance?.PlayWithLevels(null);
@@ -125,6 +147,8 @@ public sealed partial class ReplayDirector : Component
             ApplyStateEvents(run);
             return;
         }
+        // Where a left run ends: the same point of the same step is where its playback is checked.
+        lastSeen = new RunCheckpoint(step, run.distance, run.coin);
         NoteState(run);
         NoteDeath(run);
     }

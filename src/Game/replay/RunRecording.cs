@@ -44,5 +44,8 @@ public sealed class RunRecording
     /// <summary>The step at which the result was shown, with the distance and coins it showed.</summary>
     public RunCheckpoint end { get; set; }
 
+    /// <summary>True when the player left the run before its result: its last input says so, on the end's step.</summary>
+    public bool left => events.Count > 0 && events[^1].kind == ReplayEventKind.Leave;
+
     public int score => (int)end.distance + 10 * (int)end.coin;
 }
