@@ -100,7 +100,7 @@ public sealed partial class ReplayDirector : Component
         }
         current.events.Add(new ReplayEvent(end.step, ReplayEventKind.Leave));
         current.end = end;
-        shelf?.Keep(current, best, ghostPath);
+        shelf?.Keep(current, best, ghostPath, ghostPoses);
     }
 
     /// <summary>The run was left for the title without being kept (the bot's show, a playback, a kept left run).</summary>
@@ -129,7 +129,7 @@ public sealed partial class ReplayDirector : Component
         else
         {
             current.end = end;
-            shelf?.Keep(current, best, ghostPath);
+            shelf?.Keep(current, best, ghostPath, ghostPoses);
         }
         lastRun = current;
     }

@@ -48,6 +48,31 @@ public sealed class GhostRunnerTests : IDisposable
         Assert.NotEqual("Player", ghost.tag);
     }
 
+    [Theory]
+    [InlineData(GhostPose.Jump, RunnerClips.JumpUp)]
+    [InlineData(GhostPose.Roll, RunnerClips.Roll)]
+    public void The_ghost_takes_off_and_rolls_on_the_steps_the_best_run_did_with_the_runners_clips(GhostPose pose, string clip)
+    {
+        var best = game.director.shelf!.BestGhost()!;
+        int at = Array.FindIndex(best.poses, c => c.pose == pose && c.step > 60);
+        Assert.True(at > 0, $"the best run has no {pose} after its start");
+        var change = best.poses[at];
+        Assert.NotEqual(pose, best.poses[at - 1].pose);
+        game.run.ageless = true;
+
+        Assert.True(game.Until(() => game.director.step >= change.step - 1, 60f));
+        Assert.Equal(change.step - 1, game.director.step);
+        var clips = Ghost!.GetComponent<ClipPlayer>()!;
+        Assert.True(Ghost.activeInHierarchy, "the ghost is not shown");
+        bool before = clips.IsPlaying(clip);
+        game.Frames(1);
+
+        Assert.False(before, $"{clip} had started before step {change.step}");
+        Assert.True(clips.IsPlaying(clip), $"the ghost does not play {clip} at step {change.step}");
+        var runner = Controller.instace!.animationManager!;
+        Assert.Same((pose == GhostPose.Jump ? runner.jumpUp : runner.roll).animation, clips[clip]!.clip);
+    }
+
     [Fact]
     public void The_ghost_setting_hides_it_and_a_replay_shows_none()
     {
