@@ -20,12 +20,27 @@ public sealed class GhostRunner : Component
     // How long the ghost takes to blend from its take-off into the clip it holds in the air, as the runner does.
     private const float AirborneFade = 0.3f;
 
+    public static GhostRunner? instance;
+
     private SceneObject? model;
     private ClipPlayer? clips;
     private AnimationManager? runnerClips;
     private int modelCharacter = -1;
     private GhostPath? posed;
     private int poseShown = int.MinValue;
+
+    /// <summary>True while the ghost is in the street.</summary>
+    public bool shown => model is { isDestroyed: false, activeInHierarchy: true };
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 
     protected override void Update()
     {
@@ -35,7 +50,7 @@ public sealed class GhostRunner : Component
             model?.SetActive(false);
             return;
         }
-        int step = ReplayDirector.instance!.step;
+        int step = ReplayDirector.instance!.runStep;
         if (!path.Covers(step) || FallenBehind(path.At(step)))
         {
             model?.SetActive(false);

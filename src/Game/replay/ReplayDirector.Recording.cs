@@ -6,7 +6,7 @@ namespace LaneRunner.Game.Replay;
 
 public sealed partial class ReplayDirector
 {
-    /// <summary>The ghost keeps one runner position every this many steps.</summary>
+    /// <summary>The ghost keeps one runner position every this many steps of the run going on.</summary>
     public const int GhostEvery = 4;
 
     private readonly List<Vec3> ghostPath = new(8192);
@@ -47,8 +47,8 @@ public sealed partial class ReplayDirector
         }
     }
 
-    /// <summary>Pauses and frozen time, seen as they stand at this frame's update, whatever caused them.</summary>
-    private void NoteState(GameAttribute run)
+    /// <summary>Pauses and frozen time, seen as they stand at this frame's update, whatever caused them; and the ghost's path.</summary>
+    private void NoteState(GameAttribute run, bool moving)
     {
         if (run.pause != wasPaused)
         {
@@ -61,9 +61,9 @@ public sealed partial class ReplayDirector
             wasFrozen = frozen;
             Note(frozen ? ReplayEventKind.Freeze : ReplayEventKind.Thaw);
         }
-        if (Controller.instace is { } runner && !runner.gameObject.isDestroyed)
+        if (moving && Controller.instace is { } runner && !runner.gameObject.isDestroyed)
         {
-            if (step % GhostEvery == 0)
+            if (runStep % GhostEvery == 0)
             {
                 ghostPath.Add(runner.transform.position);
             }
@@ -84,7 +84,7 @@ public sealed partial class ReplayDirector
         // Setting the state it is already in starts a take-off or a roll again; a run stays a run.
         if (pose != shown || pose is GhostPose.Jump or GhostPose.Roll)
         {
-            ghostPoses.Add(new GhostPoseChange(step, pose));
+            ghostPoses.Add(new GhostPoseChange(runStep, pose));
         }
     }
 

@@ -40,6 +40,12 @@ public sealed partial class ReplayDirector : Component
     /// <summary>Steps since the current run began.</summary>
     public int step => (int)(time.frameCount - startFrame);
 
+    /// <summary>
+    /// Steps in which the recorded run went on, not held by a pause or frozen time. The ghost
+    /// keeps to these, so it waits while the player pauses, as the best run's path waited.
+    /// </summary>
+    public int runStep { get; private set; }
+
     /// <summary>The character the next run's runner should be; null to keep the player's choice.</summary>
     public int? queuedCharacter => queued?.character;
 
@@ -63,6 +69,7 @@ public sealed partial class ReplayDirector : Component
     public int BeginFreshRun(int character)
     {
         startFrame = time.frameCount;
+        runStep = 0;
         active = true;
         if (queued != null)
         {
@@ -149,8 +156,13 @@ public sealed partial class ReplayDirector : Component
         }
         // Where a left run ends: the same point of the same step is where its playback is checked.
         lastSeen = new RunCheckpoint(step, run.distance, run.coin);
-        NoteState(run);
+        bool moving = !run.pause && time.deltaTime > 0f;
+        NoteState(run, moving);
         NoteDeath(run);
+        if (moving)
+        {
+            runStep++;
+        }
     }
 
     protected override void OnGui(Gui gui)

@@ -31,11 +31,11 @@ public sealed class GhostRunnerTests : IDisposable
     public void The_ghost_runs_the_best_run_step_for_step_see_through_and_without_a_collider()
     {
         var best = game.director.shelf!.BestGhost()!;
-        Assert.True(game.Until(() => Ghost != null && game.director.step > 40, 10f));
+        Assert.True(game.Until(() => Ghost != null && game.director.runStep > 40, 10f));
         for (int i = 0; i < 5; i++)
         {
             game.Frames(7);
-            Assert.Equal(best.At(game.director.step), Ghost!.transform.position);
+            Assert.Equal(best.At(game.director.runStep), Ghost!.transform.position);
         }
         var ghost = Ghost!;
         var colliders = new List<Collider>();
@@ -60,8 +60,8 @@ public sealed class GhostRunnerTests : IDisposable
         Assert.NotEqual(pose, best.poses[at - 1].pose);
         game.run.ageless = true;
 
-        Assert.True(game.Until(() => game.director.step >= change.step - 1, 60f));
-        Assert.Equal(change.step - 1, game.director.step);
+        Assert.True(game.Until(() => game.director.runStep >= change.step - 1, 60f));
+        Assert.Equal(change.step - 1, game.director.runStep);
         var clips = Ghost!.GetComponent<ClipPlayer>()!;
         Assert.True(Ghost.activeInHierarchy, "the ghost is not shown");
         bool before = clips.IsPlaying(clip);
@@ -71,6 +71,26 @@ public sealed class GhostRunnerTests : IDisposable
         Assert.True(clips.IsPlaying(clip), $"the ghost does not play {clip} at step {change.step}");
         var runner = Controller.instace!.animationManager!;
         Assert.Same((pose == GhostPose.Jump ? runner.jumpUp : runner.roll).animation, clips[clip]!.clip);
+    }
+
+    [Fact]
+    public void The_ghost_waits_while_the_player_pauses_and_goes_on_with_the_run()
+    {
+        game.run.ageless = true;
+        Assert.True(game.Until(() => Ghost is { activeInHierarchy: true } && game.director.runStep > 100, 10f));
+        game.screen.ClickOnPauseButton();
+        game.Frames(2);
+        var held = Ghost!.transform.position;
+
+        game.Frames(90);
+        Assert.Equal(held, Ghost.transform.position);
+        game.host.engine.FindObjectOfType<LocalAdService>()?.Skip();
+        game.Frames(30);
+        Assert.Equal(held, Ghost.transform.position);
+
+        game.screen.ClickOnResumeGameButton();
+        Assert.True(game.Until(() => Ghost.transform.position.z > held.z + 1f, 10f), "the ghost did not go on after the pause");
+        Assert.Equal(game.director.shelf!.BestGhost()!.At(game.director.runStep), Ghost.transform.position);
     }
 
     [Fact]
