@@ -137,7 +137,7 @@ public static class Program
             replay = replay,
             replayFolder = LogFolder(options),
         };
-        var game = new LaneRunnerGame(ContentFolder(options), start);
+        var game = new LaneRunnerGame(GameContent.Load(ContentFolder(options), LogFolder(options)), start);
         if (options.timeOfDay != null && !game.KnowsTimeOfDay(options.timeOfDay))
         {
             throw new UsageException(
