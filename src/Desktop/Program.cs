@@ -154,7 +154,8 @@ public static class Program
             replay = replay,
             replayFolder = LogFolder(options),
         };
-        var game = new LaneRunnerGame(GameContent.Load(ContentFolder(options), LogFolder(options)), start);
+        // With a replay to check, nothing may be written before it is found playable: no fairness pass is kept then.
+        var game = new LaneRunnerGame(GameContent.Load(ContentFolder(options), replay == null ? LogFolder(options) : null), start);
         if (options.timeOfDay != null && !game.KnowsTimeOfDay(options.timeOfDay))
         {
             throw new UsageException(
