@@ -25,7 +25,8 @@ if (options.smoothRate is float rate)
 }
 
 bool game = options.scene != BenchOptions.StreetScene;
-var host = new HeadlessHost(seed: 1);
+// The list of sounds played is for tests; kept, its growth would be counted as the game's.
+var host = new HeadlessHost(seed: 1, keepPlayed: false);
 Runner? runner = null;
 if (game)
 {
