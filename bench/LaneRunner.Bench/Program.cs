@@ -52,10 +52,12 @@ stats.Begin();
 for (int i = 0; i < options.frames; i++)
 {
     long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+    long compiledBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
     long start = Stopwatch.GetTimestamp();
     Frame(options.warmup + i);
     long elapsed = Stopwatch.GetTimestamp() - start;
-    stats.Record(i, elapsed, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+    stats.Record(i, elapsed, GC.GetAllocatedBytesForCurrentThread() - bytesBefore,
+        (int)(System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore));
 }
 stats.End();
 sampler?.Stop();
