@@ -15,6 +15,9 @@ public sealed partial class Engine
     private readonly Dictionary<Type, PassUse> passUses = [];
     private bool anyDestroyed;
 
+    /// <summary>Set when a component that has not started comes on; the next frame's start pass looks for it.</summary>
+    internal bool startsPending;
+
     [Flags]
     private enum PassUse
     {

@@ -37,10 +37,11 @@ public sealed partial class Engine
     // Components made by a Start are started in the same pass, as they are listed last.
     private void StartNewComponents()
     {
-        if (unstarted.Count == 0)
+        if (!startsPending)
         {
             return;
         }
+        startsPending = false;
         for (int i = 0; i < unstarted.Count; i++)
         {
             var c = unstarted[i];

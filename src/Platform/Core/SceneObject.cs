@@ -180,6 +180,7 @@ public sealed class SceneObject
         component.enabledNow = shouldRun;
         if (shouldRun)
         {
+            engine.startsPending |= !component.started;
             engine.Call(component, static c => c.OnEnable());
         }
         else
