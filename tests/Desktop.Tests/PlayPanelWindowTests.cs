@@ -82,10 +82,12 @@ public sealed class PlayPanelWindowTests(ITestOutputHelper output) : IDisposable
         var resultPicture = Grab(game, "result");
         AssertSaveMePanel(saveMe, offer, runLight);
         AssertResultPanel(resultPicture, result, runLight);
-        int runCoins = (int)LiveGame.Number(dead, "coin");
+        // Coins still flying to the magnet when the runner crashed land during the death pose.
+        int runCoins = (int)LiveGame.Number(result, "coin");
+        Assert.True(runCoins >= (int)LiveGame.Number(dead, "coin"), "the run lost coins after the crash");
         int banked = SavedCoins + firstCoins + runCoins;
         var settled = game.WaitFor(s => LiveGame.Number(s, "balance") == banked, "the run's coins banked by the result");
-        Assert.Equal(Math.Max(firstScore, (int)Distance(dead) + 10 * runCoins), (int)LiveGame.Number(settled, "bestScore"));
+        Assert.Equal(Math.Max(firstScore, (int)Distance(result) + 10 * runCoins), (int)LiveGame.Number(settled, "bestScore"));
 
         game.Click("Restart");
         var again = WaitForFreshRun(game, "after the result's restart");

@@ -45,12 +45,13 @@ public sealed class RunWindowTests : IDisposable
             "the save-me offer does not show its coin option");
         game.Click("GiveUp");
 
-        int runCoins = (int)LiveGame.Number(dead, "coin");
-        int score = (int)LiveGame.Number(dead, "distance") + 10 * runCoins;
-        // The coins are banked as the result opens; its buttons are listed once the panel shows.
-        var banked = game.WaitFor(
-            s => LiveGame.Number(s, "balance") == SavedCoins + runCoins && LiveGame.FindButton(s, "WatchReplay") != null,
-            "the run's coins banked and the result shown");
+        // Coins the magnet was already pulling in still land during the death pose, so the run's
+        // count is the one the result shows; it can only have grown since the crash.
+        var shown = game.WaitFor(s => LiveGame.FindButton(s, "WatchReplay") != null, "the result shown");
+        int runCoins = (int)LiveGame.Number(shown, "coin");
+        Assert.True(runCoins >= (int)LiveGame.Number(dead, "coin"), "the run lost coins after the crash");
+        int score = (int)LiveGame.Number(shown, "distance") + 10 * runCoins;
+        var banked = game.WaitFor(s => LiveGame.Number(s, "balance") == SavedCoins + runCoins, "the run's coins banked");
         Assert.Equal(score, (int)LiveGame.Number(banked, "bestScore"));
         var (restartX, restartY) = LiveGame.ButtonCentre(banked, "Restart");
         var result = Grab(game, "result");
@@ -139,16 +140,21 @@ public sealed class RunWindowTests : IDisposable
         Assert.True(jumping < feet - 40, $"W did not lift the runner: legs end at {jumping}, at {feet} while running");
         double jumpedAt = LiveGame.Number(game.State(), "time");
         game.WaitFor(s => LiveGame.Number(s, "time") >= jumpedAt + 1.5, "a second and a half of play, for the jump to land");
-        game.Key("s");
-        game.WaitFor(Rolling, "the runner to roll", 2);
-        // The roll curls the runner up and out again: the most curled of the pictures taken while it rolls.
-        int rolling = int.MaxValue;
-        for (int shot = 0; shot < 6 && Rolling(game.State()); shot++)
-        {
-            game.WaitForDrawing(2);
-            rolling = Math.Min(rolling, Looks.OnRunner(display.Grab(folder.File($"roll-{shot}.png")), Looks.IsDashRed));
-        }
         int upright = Looks.OnRunner(running, Looks.IsDashRed);
+        // The roll curls the runner up and out again: the most curled of the pictures taken while it rolls.
+        // On a busy machine a roll can be over before one picture is taken, so roll again then.
+        int rolling = int.MaxValue;
+        for (int roll = 0; roll < 3 && rolling >= upright / 3; roll++)
+        {
+            game.Key("s");
+            game.WaitFor(Rolling, "the runner to roll", 2);
+            for (int shot = 0; shot < 6 && Rolling(game.State()); shot++)
+            {
+                game.WaitForDrawing(2);
+                rolling = Math.Min(rolling, Looks.OnRunner(display.Grab(folder.File($"roll-{roll}-{shot}.png")), Looks.IsDashRed));
+            }
+            game.WaitFor(s => !Rolling(s), "the roll to end", 3);
+        }
         Assert.True(rolling < upright / 3, $"S did not curl the runner up: {rolling} red pixels, {upright} while running");
     }
 }
