@@ -26,22 +26,23 @@ public sealed class DestroyEffect : Component
     public static Transform ShowOn(Template template, Transform runner)
     {
         var effect = Idle(template, runner);
-        bool reused = effect != null;
-        if (effect == null)
-        {
-            var clone = runner.gameObject.engine.Instantiate(template, runner.position, Vec3.zero);
-            clone.transform.SetParent(runner);
-            effect = clone.GetComponent<DestroyEffect>()!;
-            effect.source = template;
-        }
-        else
+        if (effect != null)
         {
             effect.transform.position = runner.position;
             effect.transform.eulerAngles = Vec3.zero;
             effect.gameObject.SetActive(true);
+            effect.Shown(reused: true);
+            return effect.transform;
         }
-        effect.Shown(reused);
-        return effect.transform;
+        var clone = runner.gameObject.engine.Instantiate(template, runner.position, Vec3.zero);
+        clone.transform.SetParent(runner);
+        // A look without this component has nothing to put it away: it stays, as it always did.
+        if (clone.GetComponent<DestroyEffect>() is { } fresh)
+        {
+            fresh.source = template;
+            fresh.Shown(reused: false);
+        }
+        return clone.transform;
     }
 
     // An effect of this template that has been put away, built for the motion setting in force.
