@@ -6,7 +6,7 @@ namespace LaneRunner.Game;
 
 public sealed partial class LaneRunnerGame
 {
-    /// <summary>The run at exit: how far, how many coins, how fast, the life left, where the runner is, whether it rolls and what runs.</summary>
+    /// <summary>The run at exit: how far, how many coins, how fast, the life left, where the runner is, whether it rolls, what runs and whether the ghost is shown.</summary>
     static partial void WriteRunReport(Utf8JsonWriter writer)
     {
         if (GameAttribute.gameAttribute is { } run)
@@ -16,6 +16,7 @@ public sealed partial class LaneRunnerGame
             writer.WriteNumber("speed", run.speed);
             writer.WriteNumber("life", run.life);
         }
+        writer.WriteBoolean("ghostShown", Replay.GhostRunner.instance?.shown == true);
         if (Controller.instace is not { } runner || runner.gameObject.isDestroyed)
         {
             return;

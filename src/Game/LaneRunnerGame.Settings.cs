@@ -33,6 +33,7 @@ public sealed partial class LaneRunnerGame
         writer.WriteBoolean("bannerAds", s.bannerAds);
         writer.WriteBoolean("interstitialAds", s.interstitialAds);
         writer.WriteNumber("jumpBuffer", s.jumpBufferMs);
+        writer.WriteBoolean("ghost", s.ghost);
         writer.WriteStartObject("keys");
         foreach (var action in Enum.GetValues<GameAction>())
         {

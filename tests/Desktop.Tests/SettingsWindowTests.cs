@@ -1,4 +1,6 @@
 using System.Text.Json;
+using LaneRunner.Game.Replay;
+using LaneRunner.Platform;
 
 namespace LaneRunner.Desktop.Tests;
 
@@ -129,6 +131,73 @@ public sealed class SettingsWindowTests : IDisposable
         double rest = samples.Rms(silentFrom, silentTo - silentFrom);
         Assert.True(rest < 2, $"sound goes on at master volume 0 (level {rest:F1})");
         Assert.DoesNotContain("No audio device", game.process.stderr);
+    }
+
+    [WindowFact]
+    public void The_ghost_switch_hides_and_shows_the_ghost_in_a_running_run_with_a_click_and_with_the_keys()
+    {
+        File.WriteAllText(folder.File("settings.json"), "{ \"HintsSeen\": 1 }");
+        GhostFile.Save(folder.File(ReplayShelf.BestGhostName), GhostAhead());
+        using var game = LiveGame.Start(display, folder.Path, folder.File("report.json"), Seed);
+        game.WaitForScreen("Title");
+        game.Key("Return");
+        game.WaitFor(s => Flag(s, "ghostShown"), "the ghost of the best run in the street", 30);
+
+        game.Key("Escape");
+        game.WaitFor(s => Flag(s, "pausePanel"), "the pause panel");
+        game.Click("Settings");
+        game.WaitFor(s => Flag(s, "settingsOpen") && LiveGame.FindButton(s, "ShowGhost") != null, "the settings panel over the run");
+        game.Click("ShowGhost");
+        game.WaitFor(s => !Flag(Settings(s), "ghost") && !Flag(s, "ghostShown"), "the ghost switched off and gone");
+        WaitForStoredGhost(0);
+        display.Grab(folder.File("ghost-off.png"));
+
+        for (int tabs = 0; LiveGame.Text(game.State(), "focusedButton") != "ShowGhost"; tabs++)
+        {
+            Assert.True(tabs < 60, "Tab never reached the ghost switch");
+            game.Key("Tab");
+            game.WaitForDrawing(2);
+        }
+        game.Key("Return");
+        game.WaitFor(s => Flag(Settings(s), "ghost") && Flag(s, "ghostShown"), "the ghost switched on and back in the street");
+        WaitForStoredGhost(1);
+        game.Quit();
+        GameLog.AssertClean(game.process.stderr, GameLog.NoAudioDevice);
+    }
+
+    /// <summary>A best run that ran straight down the middle lane, faster than any runner: its ghost stays ahead, in sight.</summary>
+    private static GhostPath GhostAhead()
+    {
+        var positions = new Vec3[40_000];
+        for (int i = 0; i < positions.Length; i++)
+        {
+            positions[i] = new Vec3(0f, 0f, -3f + 0.8f * i);
+        }
+        return new GhostPath(0, ReplayDirector.GhostEvery, positions, []);
+    }
+
+    /// <summary>The ghost setting as written in the data folder; the file is written at the end of the frame that changed it.</summary>
+    private void WaitForStoredGhost(int expected)
+    {
+        var until = DateTime.UtcNow.AddSeconds(20);
+        string path = folder.File("settings.json");
+        while (true)
+        {
+            try
+            {
+                using var stored = JsonDocument.Parse(File.ReadAllText(path));
+                if (stored.RootElement.TryGetProperty("Ghost", out var ghost) && ghost.ValueKind == JsonValueKind.Number && ghost.GetInt32() == expected)
+                {
+                    return;
+                }
+            }
+            catch (Exception e) when (e is IOException or JsonException)
+            {
+                // Caught between the write and the rename: read again.
+            }
+            Assert.True(DateTime.UtcNow < until, $"settings.json never held \"Ghost\": {expected}: {File.ReadAllText(path)}");
+            Thread.Sleep(100);
+        }
     }
 
     private static int Recorded(string raw) => (int)(new FileInfo(raw).Length / 2);

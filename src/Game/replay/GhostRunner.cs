@@ -1,5 +1,6 @@
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Runner;
+using LaneRunner.Game.Services;
 using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Replay;
@@ -7,24 +8,39 @@ namespace LaneRunner.Game.Replay;
 /// <summary>
 /// A see-through runner that runs the best run again beside the player, step for step, so the
 /// player races their own record. It is a model only: no collider, no controller, so it never
-/// touches an item or the chaser. Shown while a run is recorded and the "Ghost" setting is on.
+/// touches an item or the chaser. Shown while a run is recorded and the ghost setting is on.
 /// </summary>
 public sealed class GhostRunner : Component
 {
-    /// <summary>1 shows the ghost (the default), 0 hides it.</summary>
-    public const string SettingKey = "Ghost";
-
     public Color tint = new(0.55f, 0.8f, 1f, 0.38f);
 
     // How far behind the runner the ghost may fall before it is hidden.
     private const float BehindLimit = 1.5f;
 
+    // How long the ghost takes to blend from its take-off into the clip it holds in the air, as the runner does.
+    private const float AirborneFade = 0.3f;
+
+    public static GhostRunner? instance;
+
     private SceneObject? model;
     private ClipPlayer? clips;
-    private string? runClip;
+    private AnimationManager? runnerClips;
     private int modelCharacter = -1;
+    private GhostPath? posed;
+    private int poseShown = int.MinValue;
 
-    public static bool Enabled(ISettingsStore settings) => settings.GetInt(SettingKey, 1) != 0;
+    /// <summary>True while the ghost is in the street.</summary>
+    public bool shown => model is { isDestroyed: false, activeInHierarchy: true };
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 
     protected override void Update()
     {
@@ -34,7 +50,7 @@ public sealed class GhostRunner : Component
             model?.SetActive(false);
             return;
         }
-        int step = ReplayDirector.instance!.step;
+        int step = ReplayDirector.instance!.runStep;
         if (!path.Covers(step) || FallenBehind(path.At(step)))
         {
             model?.SetActive(false);
@@ -44,22 +60,65 @@ public sealed class GhostRunner : Component
         if (!shown.activeSelf)
         {
             shown.SetActive(true);
+            poseShown = int.MinValue;
         }
-        if (clips != null && runClip != null && !clips.isPlaying)
-        {
-            clips.Play(runClip);
-        }
+        Pose(path, step);
         shown.transform.position = path.At(step);
+    }
+
+    /// <summary>Starts the clip of the pose the best run took at this step, once, as the runner started it.</summary>
+    private void Pose(GhostPath path, int step)
+    {
+        if (clips == null || runnerClips == null)
+        {
+            return;
+        }
+        int index = path.PoseIndexAt(step);
+        if (path != posed || index != poseShown)
+        {
+            posed = path;
+            poseShown = index;
+            StartPose(index < 0 ? GhostPose.Run : path.poses[index].pose);
+        }
+        if (clips[runnerClips.run.animation!.name] is { playing: true } running && Controller.instace?.animationManager is { speed_Run: > 0f } live)
+        {
+            // The legs keep pace with the street, as the runner's do.
+            running.speed = live.speed_Run;
+        }
+    }
+
+    private void StartPose(GhostPose pose)
+    {
+        var set = pose switch
+        {
+            GhostPose.Jump => runnerClips!.jumpUp,
+            GhostPose.Airborne => runnerClips!.jumpLoop,
+            GhostPose.Roll => runnerClips!.roll,
+            GhostPose.Dead => runnerClips!.dead,
+            _ => runnerClips!.run,
+        };
+        if (set.animation == null)
+        {
+            return;
+        }
+        if (pose == GhostPose.Airborne)
+        {
+            clips!.CrossFade(set.animation.name, AirborneFade);
+            return;
+        }
+        // A take-off or a roll taken again plays from its start.
+        clips!.Stop();
+        clips.Play(set.animation.name);
     }
 
     /// <summary>A ghost the player has left behind would stand between the camera and the runner: it goes.</summary>
     private static bool FallenBehind(Vec3 ghost) =>
         Controller.instace is { } runner && !runner.gameObject.isDestroyed && ghost.z < runner.transform.position.z - BehindLimit;
 
-    private GhostPath? PathToShow()
+    private static GhostPath? PathToShow()
     {
         var director = ReplayDirector.instance;
-        if (director is not { playing: false, current: not null } || director.shelf == null || !Enabled(engine.settings))
+        if (director is not { playing: false, current: not null } || director.shelf == null || GameSettings.instance is { ghost: false })
         {
             return null;
         }
@@ -86,13 +145,20 @@ public sealed class GhostRunner : Component
         {
             RunnerModel.Build(model, look.parts);
             Tint(model);
-            // The ghost runs with the runner's own running clip, which poses the parts by name.
-            if (Controller.instace?.animationManager?.run.animation is { } run)
+            // The ghost moves with the runner's own clips, which pose the parts by name.
+            if (Controller.instace?.animationManager is { run.animation: not null } animation)
             {
+                runnerClips = animation;
                 clips = model.AddComponent<ClipPlayer>();
-                clips.AddClip(run);
-                runClip = run.name;
+                foreach (var set in new[] { animation.run, animation.jumpUp, animation.jumpLoop, animation.roll, animation.dead })
+                {
+                    if (set.animation != null)
+                    {
+                        clips.AddClip(set.animation);
+                    }
+                }
             }
+            poseShown = int.MinValue;
         }
         return model;
     }

@@ -92,6 +92,9 @@ public sealed partial class ReplayDirector
                 case ReplayEventKind.Resume:
                     run.pause = false;
                     break;
+                case ReplayEventKind.Leave:
+                    // The end below falls on this same step.
+                    break;
                 default:
                     // Only a dead runner is revived, as only a dead one can be in play; a file that says otherwise changes nothing.
                     if (run.life <= 0f)
@@ -171,7 +174,7 @@ public sealed partial class ReplayDirector
             ? ", last death at step " + current.deaths[^1].step.ToString(CultureInfo.InvariantCulture)
             : "";
         verdict = matched
-            ? "Replay played to the same end: " + Describe(end) + last
+            ? "Replay played to the same end" + (current.left ? ", where the run was left: " : ": ") + Describe(end) + last
             : "Replay did not play the same: " + firstDifference;
         if (matched)
         {

@@ -40,6 +40,12 @@ public sealed partial class ReplayDirector : Component
     /// <summary>Steps since the current run began.</summary>
     public int step => (int)(time.frameCount - startFrame);
 
+    /// <summary>
+    /// Steps in which the recorded run went on, not held by a pause or frozen time. The ghost
+    /// keeps to these, so it waits while the player pauses, as the best run's path waited.
+    /// </summary>
+    public int runStep { get; private set; }
+
     /// <summary>The character the next run's runner should be; null to keep the player's choice.</summary>
     public int? queuedCharacter => queued?.character;
 
@@ -63,6 +69,7 @@ public sealed partial class ReplayDirector : Component
     public int BeginFreshRun(int character)
     {
         startFrame = time.frameCount;
+        runStep = 0;
         active = true;
         if (queued != null)
         {
@@ -81,7 +88,29 @@ public sealed partial class ReplayDirector : Component
         return seed;
     }
 
-    /// <summary>The run was left without a result (back to the title): nothing of it is kept.</summary>
+    /// <summary>
+    /// The player leaves a recorded run before its result (Restart, Exit, the window closed): it
+    /// is kept like a finished one, ending where the run was last looked at, with an input that
+    /// says it was left. A playback is not the player's run and keeps nothing.
+    /// </summary>
+    public void Leave(bool best)
+    {
+        if (!active || playing || current == null || lastSeen is not { } end)
+        {
+            return;
+        }
+        active = false;
+        // A command taken later in the last step came after the look at the run, so too late to count.
+        while (current.events.Count > 0 && current.events[^1].step > end.step)
+        {
+            current.events.RemoveAt(current.events.Count - 1);
+        }
+        current.events.Add(new ReplayEvent(end.step, ReplayEventKind.Leave));
+        current.end = end;
+        shelf?.Keep(current, best, ghostPath, ghostPoses);
+    }
+
+    /// <summary>The run was left for the title without being kept (the bot's show, a playback, a kept left run).</summary>
     public void Abandon()
     {
         Progression.instance?.PlayWithLevels(null);
@@ -107,7 +136,7 @@ public sealed partial class ReplayDirector : Component
         else
         {
             current.end = end;
-            shelf?.Keep(current, best, ghostPath);
+            shelf?.Keep(current, best, ghostPath, ghostPoses);
         }
         lastRun = current;
     }
@@ -125,8 +154,15 @@ public sealed partial class ReplayDirector : Component
             ApplyStateEvents(run);
             return;
         }
-        NoteState(run);
+        // Where a left run ends: the same point of the same step is where its playback is checked.
+        lastSeen = new RunCheckpoint(step, run.distance, run.coin);
+        bool moving = !run.pause && time.deltaTime > 0f;
+        NoteState(run, moving);
         NoteDeath(run);
+        if (moving)
+        {
+            runStep++;
+        }
     }
 
     protected override void OnGui(Gui gui)

@@ -18,4 +18,6 @@ public enum ReplayEventKind : byte
     Freeze = 8,
     /// <summary>Game time runs again from this step.</summary>
     Thaw = 9,
+    /// <summary>The player left the run here, before its result (restarted, went to the title, closed the window).</summary>
+    Leave = 10,
 }

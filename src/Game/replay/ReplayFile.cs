@@ -12,7 +12,10 @@ namespace LaneRunner.Game.Replay;
 /// </summary>
 public static class ReplayFile
 {
-    public const int FormatVersion = 2;
+    public const int FormatVersion = 3;
+
+    /// <summary>The oldest layout still read: version 2 is version 3 without the input that says a run was left.</summary>
+    public const int OldestFormatVersion = 2;
     public const string Extension = ".replay";
 
     /// <summary>Larger than any run a person plays (about 23 hours at 120 steps a second).</summary>
@@ -118,9 +121,9 @@ public static class ReplayFile
             throw new ReplayException("damaged (cut short)");
         }
         int format = BinaryPrimitives.ReadUInt16LittleEndian(bytes[Magic.Length..]);
-        if (format != FormatVersion)
+        if (format < OldestFormatVersion || format > FormatVersion)
         {
-            throw new ReplayException($"format version {format} is not one this game reads (it reads {FormatVersion})");
+            throw new ReplayException($"format version {format} is not one this game reads (it reads {OldestFormatVersion} to {FormatVersion})");
         }
         if (!Checksum(bytes[..^ChecksumBytes]).AsSpan().SequenceEqual(bytes[^ChecksumBytes..]))
         {
@@ -130,7 +133,7 @@ public static class ReplayFile
         var r = new ByteReader(body);
         r.Skip(Magic.Length + 2);
         var run = ReadHeader(ref r);
-        ReadEvents(ref r, run);
+        ReadEvents(ref r, run, format >= 3 ? ReplayEventKind.Leave : ReplayEventKind.Thaw);
         ReadCheckpoints(ref r, run);
         if (r.position != body.Length)
         {
@@ -190,7 +193,7 @@ public static class ReplayFile
         };
     }
 
-    private static void ReadEvents(ref ByteReader r, RunRecording run)
+    private static void ReadEvents(ref ByteReader r, RunRecording run, ReplayEventKind lastKind)
     {
         int count = r.Count(MaxEvents, "inputs");
         int step = 0;
@@ -198,9 +201,13 @@ public static class ReplayFile
         {
             step = Step(step + (long)r.Count(MaxSteps, "steps between inputs"));
             byte kind = r.Byte();
-            if (kind < (byte)ReplayEventKind.Left || kind > (byte)ReplayEventKind.Thaw)
+            if (kind < (byte)ReplayEventKind.Left || kind > (byte)lastKind)
             {
                 throw new ReplayException($"damaged (input {i} is of unknown kind {kind.ToString(CultureInfo.InvariantCulture)})");
+            }
+            if (kind == (byte)ReplayEventKind.Leave && i != count - 1)
+            {
+                throw new ReplayException($"damaged (the run is left at input {i}, before its last)");
             }
             run.events.Add(new ReplayEvent(step, (ReplayEventKind)kind));
         }
@@ -221,6 +228,10 @@ public static class ReplayFile
             last = death.step;
         }
         run.end = ReadCheckpoint(ref r, Math.Max(last, run.events.Count > 0 ? run.events[^1].step : 0));
+        if (run.left && run.end.step != run.events[^1].step)
+        {
+            throw new ReplayException($"damaged (the run is left at step {run.events[^1].step} but ends at step {run.end.step})");
+        }
     }
 
     private static RunCheckpoint ReadCheckpoint(ref ByteReader r, int notBefore)

@@ -27,8 +27,8 @@ public sealed class ReplayShelf(string folder, Log log)
 
     public string recentFolder => Path.Combine(folder, RecentFolderName);
 
-    /// <summary>Keeps a finished run among the last ten, and as the best when it is.</summary>
-    public void Keep(RunRecording run, bool best, List<Vec3> path)
+    /// <summary>Keeps a finished or left run among the last ten, and as the best (with its ghost) when it is.</summary>
+    public void Keep(RunRecording run, bool best, List<Vec3> path, List<GhostPoseChange> poses)
     {
         try
         {
@@ -39,7 +39,7 @@ public sealed class ReplayShelf(string folder, Log log)
                 ReplayFile.Save(bestReplayPath, run);
                 if (path.Count >= 2)
                 {
-                    bestGhost = new GhostPath(run.character, ReplayDirector.GhostEvery, [.. path]);
+                    bestGhost = new GhostPath(run.character, ReplayDirector.GhostEvery, [.. path], [.. poses]);
                     GhostFile.Save(bestGhostPath, bestGhost);
                 }
             }

@@ -41,8 +41,11 @@ public sealed class RunRecording
     /// <summary>Each death of the run, in order; a revived run has more than one.</summary>
     public List<RunCheckpoint> deaths { get; } = [];
 
-    /// <summary>The step at which the result was shown, with the distance and coins it showed.</summary>
+    /// <summary>The step at which the result was shown, with the distance and coins it showed; for a left run, where it was last looked at.</summary>
     public RunCheckpoint end { get; set; }
+
+    /// <summary>True when the player left the run before its result: its last input says so, on the end's step.</summary>
+    public bool left => events.Count > 0 && events[^1].kind == ReplayEventKind.Leave;
 
     public int score => (int)end.distance + 10 * (int)end.coin;
 }

@@ -21,7 +21,22 @@ public sealed class AnimationManager : Component
     public AnimationSet jumpLoop = new();
     public AnimationSet roll = new();
     public AnimationSet dead = new();
-    public AnimationHandle? animationState;
+    private AnimationHandle? state;
+
+    /// <summary>The handler called each frame; setting it, even to the same one, starts that state again.</summary>
+    public AnimationHandle? animationState
+    {
+        get => state;
+        set
+        {
+            state = value;
+            stateChanges++;
+        }
+    }
+
+    /// <summary>Goes up each time a state is set, so a watcher sees a roll taken again during a roll.</summary>
+    public int stateChanges { get; private set; }
+
     public Controller? controller;
     public float speed_Run;
     public float default_Speed_Run;

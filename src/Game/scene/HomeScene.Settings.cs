@@ -9,7 +9,7 @@ namespace LaneRunner.Game.Scene;
 
 public static partial class HomeScene
 {
-    /// <summary>The settings panel: sound and display on the left, keys and ads on the right, Back below.</summary>
+    /// <summary>The settings panel: sound and display on the left; keys, play and ads on the right; Back, Replay hints and Reset keys below.</summary>
     private static class SettingsLayout
     {
         public const int Order = 210;
@@ -44,6 +44,8 @@ public static partial class HomeScene
             var replay = Button(box, "ReplayHints", "", 24, Bottom, new Vec2(-330, -20), new Vec2(260, 60), ButtonBlue,
                 () => FirstRunGuide.ReplayHints(engine.settings));
             settings.AddCaption(CaptionOf(replay), () => FirstRunGuide.HintsDue(engine.settings) ? "Hints next run" : "Replay hints");
+            Button(box, "ResetKeys", "Reset keys", 24, Bottom, new Vec2(330, -20), new Vec2(260, 60), ButtonBlue,
+                static () => GameSettings.instance?.ResetKeys());
             backdrop.gameObject.SetActive(false);
             return settings;
         }
@@ -74,9 +76,9 @@ public static partial class HomeScene
                     () => panel.choosing == action ? "press a key" : KeyNames.Of(GameSettings.instance?.keys.KeyOf(action) ?? KeyBindings.DefaultOf(action)));
                 row++;
             }
-            Value(box, x, row++, "ResetKeys", "", static () => GameSettings.instance?.ResetKeys(), "Reset keys");
             Choice(panel, box, x, row++, "JumpBuffer", "Jump buffer", static s => s.jumpBufferMs == 0 ? "Off" : s.jumpBufferMs.ToString(CultureInfo.InvariantCulture) + " ms",
                 static s => s.SetJumpBuffer(GameSettings.NextOf(GameSettings.JumpBuffers, s.jumpBufferMs)));
+            Toggle(panel, box, x, row++, "ShowGhost", "Ghost of best run", static s => s.ghost, static (s, on) => s.SetGhost(on));
             Toggle(panel, box, x, row++, "BannerAds", "Banner ads", static s => s.bannerAds, static (s, on) => s.SetBannerAds(on));
             Toggle(panel, box, x, row, "InterstitialAds", "Interstitial ads", static s => s.interstitialAds, static (s, on) => s.SetInterstitialAds(on));
         }

@@ -1,3 +1,4 @@
+using LaneRunner.Game.Bot;
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Runner;
 using LaneRunner.Game.Track;
@@ -60,8 +61,13 @@ public sealed class FirstRunGuide : Component
     /// <summary>Whether the next run will teach.</summary>
     public static bool HintsDue(ISettingsStore settings) => settings.GetInt(SeenKey, 0) == 0;
 
-    /// <summary>A fresh run: guided when the hints have not been seen; the track is told before it is laid.</summary>
-    public void StartRun() => StartRun(HintsDue(engine.settings));
+    /// <summary>
+    /// A fresh run: guided when the hints have not been seen; the track is told before it is laid.
+    /// The bot's runs teach no one, and must not spend the player's lessons.
+    /// </summary>
+    public void StartRun() => StartRun(HintsDue(engine.settings) && !BotDriving);
+
+    private static bool BotDriving => Autopilot.instance is { driving: true };
 
     /// <summary>A fresh run, guided or not as asked (a replay plays as it was recorded).</summary>
     public void StartRun(bool guided)
@@ -136,7 +142,8 @@ public sealed class FirstRunGuide : Component
     /// <summary>Changes the hint only when the step or the way of steering changed, so a frame builds no text.</summary>
     private void Show()
     {
-        bool waiting = active && time.time < nextStepAt;
+        // A replay of a guided run keeps its easy track, but no hint stands over the bot's driving.
+        bool waiting = active && time.time < nextStepAt || BotDriving;
         var showing = waiting ? GuideStep.Done : step;
         if (showing == shownStep && pointerUsed == shownPointer)
         {

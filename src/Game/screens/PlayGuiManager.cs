@@ -231,7 +231,8 @@ public sealed partial class PlayGuiManager : Component
 
     /// <summary>
     /// A run left before its result (exit, restart, quitting the game) counts as given up: its
-    /// coins are banked and its score counts for the best, without showing the result.
+    /// coins are banked, its score counts for the best and its replay is kept, without showing
+    /// the result.
     /// </summary>
     public void SettleRun()
     {
@@ -241,12 +242,13 @@ public sealed partial class PlayGuiManager : Component
             return;
         }
         runUnderWay = false;
-        if (Bot.Autopilot.instance is { driving: true })
+        if (Bot.Autopilot.instance is { driving: true } || Watching)
         {
-            // The bot's show run is not the player's: it banks nothing.
+            // Neither the bot's show run nor a replay is the player's: they bank nothing.
             return;
         }
-        GameData.ReportNewScore(Score(run));
+        bool best = GameData.ReportNewScore(Score(run));
+        ReplayDirector.instance?.Leave(best);
         GameController.instace?.ResetGame();
     }
 

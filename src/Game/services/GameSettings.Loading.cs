@@ -18,6 +18,7 @@ public sealed partial class GameSettings
     public const string BannerAdsKey = "bannerAds";
     public const string InterstitialAdsKey = "interstitialAds";
     public const string JumpBufferKey = "jumpBuffer";
+    public const string GhostKey = "Ghost";
 
     /// <summary>Followed by the action's name: the key chosen for it.</summary>
     public const string KeyPrefix = "key";
@@ -41,6 +42,7 @@ public sealed partial class GameSettings
         bannerAds = ReadBool(BannerAdsKey, bannerAds);
         interstitialAds = ReadBool(InterstitialAdsKey, interstitialAds);
         jumpBufferMs = ReadChoice(JumpBufferKey, jumpBufferMs, JumpBuffers);
+        ghost = ReadBool(GhostKey, ghost);
         LoadKeys();
     }
 

@@ -6,7 +6,7 @@ namespace LaneRunner.Game.Services;
 /// <summary>
 /// The player's settings, kept in the settings store beside the progress: volumes and mute,
 /// the window, the frame-rate readout, key bindings, the jump buffer, reduced motion,
-/// larger text and the stand-in ads. Each change is stored and takes effect at once; the
+/// larger text, the ghost of the best run and the stand-in ads. Each change is stored and takes effect at once; the
 /// engine is told every frame, so nothing else has to remember to apply them.
 /// </summary>
 public sealed partial class GameSettings : Component
@@ -47,6 +47,9 @@ public sealed partial class GameSettings : Component
     public bool bannerAds { get; private set; } = true;
     public bool interstitialAds { get; private set; } = true;
     public int jumpBufferMs { get; private set; } = 100;
+
+    /// <summary>Whether the ghost of the best run races beside the player.</summary>
+    public bool ghost { get; private set; } = true;
 
     public float jumpBufferSeconds => jumpBufferMs / 1000f;
 
@@ -111,6 +114,8 @@ public sealed partial class GameSettings : Component
     public void SetBannerAds(bool on) => Store(BannerAdsKey, bannerAds = on);
 
     public void SetInterstitialAds(bool on) => Store(InterstitialAdsKey, interstitialAds = on);
+
+    public void SetGhost(bool on) => Store(GhostKey, ghost = on);
 
     /// <summary>Takes one of <see cref="JumpBuffers"/>; any other value is ignored.</summary>
     public void SetJumpBuffer(int milliseconds)

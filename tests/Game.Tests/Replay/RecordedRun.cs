@@ -20,8 +20,11 @@ public sealed class RecordedRun : IDisposable
         this.stepTime = stepTime;
         host = new HeadlessHost(seed);
         host.engine.settings.SetInt(GameData.CoinKey, coins);
-        new LaneRunnerGame(ContentFolder.Path, new GameStart(true) { replay = replay, replayFolder = folder }).Build(host.engine);
+        game = new LaneRunnerGame(ContentFolder.Path, new GameStart(true) { replay = replay, replayFolder = folder });
+        game.Build(host.engine);
     }
+
+    public LaneRunnerGame game { get; }
 
     public HeadlessHost host { get; }
 

@@ -56,7 +56,8 @@ public sealed class ReplayFileTests
         { "cut short", b => b[..60], "damaged (its checksum does not match)" },
         { "only its name", b => b[..5], "damaged (cut short)" },
         { "one byte changed", b => Flip(b, 50), "damaged (its checksum does not match)" },
-        { "a later format", b => Resealed(Set(b, 4, 3)), "format version 3 is not one this game reads (it reads 2)" },
+        { "a later format", b => Resealed(Set(b, 4, 4)), "format version 4 is not one this game reads (it reads 2 to 3)" },
+        { "the first format, without the first-run flag", b => Resealed(Set(b, 4, 1)), "format version 1 is not one this game reads (it reads 2 to 3)" },
         { "a first-run flag that is no flag", b => Resealed(Set(b, GuidedAt, 7)), "damaged (a first-run flag of 7)" },
         { "more upgrades than a game has", b => Resealed(Set(b, UpgradesAt, 200)), "damaged (200 upgrades)" },
         { "no steps a second", b => Resealed(Set(b, StepsAt, 0, 0)), "damaged (0 steps a second)" },
@@ -75,6 +76,55 @@ public sealed class ReplayFileTests
     public void A_damaged_or_hostile_file_is_refused_with_what_is_wrong(string what, Func<byte[], byte[]> damage, string message)
     {
         byte[] bytes = damage(ReplayFile.ToBytes(Sample()));
+
+        var refused = Assert.Throws<ReplayException>(() => ReplayFile.FromBytes(bytes));
+        Assert.True(refused.Message == message, $"{what}: {refused.Message}");
+    }
+
+    /// <summary>A run left on the pause panel: its last input says so, on the step of its end.</summary>
+    private static RunRecording LeftSample()
+    {
+        var run = new RunRecording(new byte[32], Version, 77, 0, 120);
+        run.events.Add(new ReplayEvent(10, ReplayEventKind.Left));
+        run.events.Add(new ReplayEvent(600, ReplayEventKind.Pause));
+        run.events.Add(new ReplayEvent(900, ReplayEventKind.Leave));
+        run.end = new RunCheckpoint(900, 120.5f, 7f);
+        return run;
+    }
+
+    [Fact]
+    public void A_left_run_reads_back_as_left_and_a_finished_one_does_not()
+    {
+        var left = ReplayFile.FromBytes(ReplayFile.ToBytes(LeftSample()));
+        Assert.True(left.left);
+        Assert.Equal(LeftSample().events, left.events);
+        Assert.Equal(LeftSample().end, left.end);
+
+        Assert.False(ReplayFile.FromBytes(ReplayFile.ToBytes(Sample())).left);
+    }
+
+    [Fact]
+    public void A_file_of_the_format_before_still_reads()
+    {
+        byte[] older = Resealed(Set(ReplayFile.ToBytes(Sample()), 4, 2));
+
+        var back = ReplayFile.FromBytes(older);
+        Assert.Equal(Sample().events, back.events);
+        Assert.Equal(Sample().end, back.end);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>, string> BadlyLeft => new()
+    {
+        { "left in the format before, which had no such input", b => Resealed(Set(b, 4, 2)), "damaged (input 2 is of unknown kind 10)" },
+        { "left before its last input", b => Resealed(Set(b, b.Length - ChecksumBytes - 15, 10)), "damaged (the run is left at input 1, before its last)" },
+        { "left on another step than its end", b => Resealed(Set(b, b.Length - ChecksumBytes - 8 - 2, 0x85, 0x07)), "damaged (the run is left at step 900 but ends at step 901)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadlyLeft))]
+    public void A_file_that_leaves_its_run_anywhere_but_at_its_end_is_refused(string what, Func<byte[], byte[]> damage, string message)
+    {
+        byte[] bytes = damage(ReplayFile.ToBytes(LeftSample()));
 
         var refused = Assert.Throws<ReplayException>(() => ReplayFile.FromBytes(bytes));
         Assert.True(refused.Message == message, $"{what}: {refused.Message}");

@@ -108,6 +108,71 @@ public sealed class ReplayPlaybackTests
         Assert.Equal(2, game.director.shelf.RecentRuns().Count);
     }
 
+    public static TheoryData<string, Action<RecordedRun>> WaysToLeave => new()
+    {
+        { "Restart on the pause panel", static game => OnPausePanel(game).ClickOnRestartButton() },
+        { "Exit on the pause panel", static game => OnPausePanel(game).ClickOnExitButton() },
+        { "the window closed while running", static game => game.game.Quit() },
+    };
+
+    private static PlayGuiManager OnPausePanel(RecordedRun game)
+    {
+        game.screen.ClickOnPauseButton();
+        game.Frames(40);
+        game.host.engine.FindObjectOfType<LocalAdService>()?.Skip();
+        game.Frames(30);
+        Assert.True(game.screen.pausePanelShown);
+        return game.screen;
+    }
+
+    [Theory]
+    [MemberData(nameof(WaysToLeave))]
+    public void A_run_left_before_its_result_is_kept_and_plays_back_to_where_it_was_left(string way, Action<RecordedRun> leave)
+    {
+        using var folder = new TempFolder();
+        RunRecording kept;
+        using (var live = new RecordedRun(6, folder: folder.Path))
+        {
+            Assert.True(live.PlayUntil(() => live.run.distance > 60f, 17, 120f), way);
+            leave(live);
+            live.Frames(5);
+            var recent = live.director.shelf!.RecentRuns();
+            Assert.True(recent.Count == 1, $"{way}: {recent.Count} runs kept");
+            kept = ReplayFile.Load(recent[0]);
+            Assert.Equal(kept.end, ReplayFile.Load(live.director.shelf.bestReplayPath).end);
+        }
+        Assert.True(kept.left, way);
+        Assert.Equal(kept.end.step, kept.events[^1].step);
+        Assert.Contains(kept.events, e => e.kind <= ReplayEventKind.Down);
+        Assert.True(kept.end.distance > 50f, $"{way}: left at distance {kept.end.distance}");
+
+        using var again = new RecordedRun(99, replay: kept);
+        Assert.True(again.Until(() => again.director.finished, 200f), $"{way}: the playback never reached its end");
+        Assert.True(again.director.matched, $"{way}: {again.director.verdict}");
+        Assert.StartsWith("Replay played to the same end, where the run was left: at step " + kept.end.step.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            again.director.verdict);
+        Assert.True(again.screen.resultShown, way);
+    }
+
+    [Fact]
+    public void A_replay_the_window_is_closed_on_banks_nothing_and_is_not_kept()
+    {
+        using var folder = new TempFolder();
+        using var game = new RecordedRun(12, folder: folder.Path, coins: 50);
+        game.PlayToResult();
+        int balance = game.host.engine.settings.GetInt(GameData.CoinKey);
+        int best = game.host.engine.settings.GetInt(GameData.ScoreKey);
+        game.screen.ClickOnWatchReplayButton();
+        Assert.True(game.Until(() => game.director.playing && game.run.coin > 0f, 60f), "the replay took no coin");
+
+        game.game.Quit();
+        game.Frames(5);
+
+        Assert.Equal(balance, game.host.engine.settings.GetInt(GameData.CoinKey));
+        Assert.Equal(best, game.host.engine.settings.GetInt(GameData.ScoreKey));
+        Assert.Single(game.director.shelf!.RecentRuns());
+    }
+
     [Fact]
     public void A_playback_that_meets_another_track_says_where_it_first_differed()
     {

@@ -1,3 +1,4 @@
+using LaneRunner.Game.Core;
 using LaneRunner.Game.Items;
 using LaneRunner.Game.Runner;
 using LaneRunner.Game.Screens;
@@ -131,5 +132,28 @@ public sealed class FirstRunGuideTests
         {
             Assert.True(track.patternItem[track.DrawItemPattern(8000f)].tier <= Guide.guidedTierCap);
         }
+    }
+
+    [Fact]
+    public void The_bot_plays_no_guided_run_shows_no_hint_and_leaves_the_lessons_to_the_player()
+    {
+        using var game = new HomeGame(play: true, autopilot: true);
+        game.StartRun();
+        bool hinted = false;
+        Assert.True(game.host.RunUntil(() =>
+        {
+            hinted |= HintShown;
+            return GameAttribute.gameAttribute!.distance > 60f;
+        }, 60 * 60), "the bot never got going");
+
+        Assert.False(hinted, "a hint showed over the bot's run");
+        Assert.False(Guide.active);
+        Assert.Equal(int.MaxValue, PatternSystem.instance!.tierCap);
+        Assert.True(FirstRunGuide.HintsDue(game.settings));
+
+        Game.Bot.Autopilot.instance!.driving = false;
+        game.play.ClickOnRestartButton();
+        NextHint(game);
+        Assert.True(Guide.active);
     }
 }

@@ -13,7 +13,7 @@ namespace LaneRunner.Game.Tests.Screens;
 internal sealed class HomeGame : IDisposable
 {
     public HomeGame(bool play = false, int width = 1280, int height = 720, int coins = -1, Action<ISettingsStore>? stored = null,
-        ISettingsStore? settings = null)
+        ISettingsStore? settings = null, bool autopilot = false)
     {
         host = new HeadlessHost(seed: 5, width: width, height: height, settings: settings);
         if (coins >= 0)
@@ -21,7 +21,7 @@ internal sealed class HomeGame : IDisposable
             host.engine.settings.SetInt(GameData.CoinKey, coins);
         }
         stored?.Invoke(host.engine.settings);
-        game = new LaneRunnerGame(ContentFolder.Path, new GameStart(play));
+        game = new LaneRunnerGame(ContentFolder.Path, new GameStart(play, autopilot));
         game.Build(host.engine);
     }
 

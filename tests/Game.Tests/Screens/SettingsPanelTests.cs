@@ -42,6 +42,7 @@ public sealed class SettingsPanelTests : IDisposable
         { "JumpBuffer", "100 ms", "150 ms", static s => s.jumpBufferMs, 150 },
         { "BannerAds", "On", "Off", static s => s.bannerAds, false },
         { "InterstitialAds", "On", "Off", static s => s.interstitialAds, false },
+        { "ShowGhost", "On", "Off", static s => s.ghost, false },
     };
 
     [Theory]

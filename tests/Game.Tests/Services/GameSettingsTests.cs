@@ -60,6 +60,7 @@ public sealed class GameSettingsTests : IDisposable
         settings.SetBannerAds(false);
         settings.SetInterstitialAds(false);
         settings.SetJumpBuffer(0);
+        settings.SetGhost(false);
         settings.Bind(GameAction.Jump, Key.J);
         settings.Bind(GameAction.Left, Key.D);
 
@@ -68,6 +69,8 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal((70, 40, 0, true), (settings.masterVolume, settings.musicVolume, settings.effectsVolume, settings.muted));
         Assert.Equal((true, 144, false, true), (settings.fullscreen, settings.frameRate, settings.vsync, settings.showFps));
         Assert.Equal((true, true, false, false, 0), (settings.reducedMotion, settings.largeText, settings.bannerAds, settings.interstitialAds, settings.jumpBufferMs));
+        Assert.False(settings.ghost);
+        Assert.Equal(0, store.GetInt(GameSettings.GhostKey, -1));
         Assert.Equal((Key.D, Key.A, Key.J), (settings.keys.KeyOf(GameAction.Left), settings.keys.KeyOf(GameAction.Right), settings.keys.KeyOf(GameAction.Jump)));
         Assert.Equal(0, Warnings());
     }
@@ -77,7 +80,7 @@ public sealed class GameSettingsTests : IDisposable
     {
         Assert.Equal((100, 100, 100, false), (settings.masterVolume, settings.musicVolume, settings.effectsVolume, settings.muted));
         Assert.Equal((false, 60, true, false), (settings.fullscreen, settings.frameRate, settings.vsync, settings.showFps));
-        Assert.Equal((true, true, 100), (settings.bannerAds, settings.interstitialAds, settings.jumpBufferMs));
+        Assert.Equal((true, true, 100, true), (settings.bannerAds, settings.interstitialAds, settings.jumpBufferMs, settings.ghost));
         Assert.Equal(0, Warnings());
     }
 
@@ -89,6 +92,7 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData(GameSettings.FrameRateKey, 75)]
     [InlineData(GameSettings.JumpBufferKey, 99)]
     [InlineData(GameSettings.VsyncKey, "yes")]
+    [InlineData(GameSettings.GhostKey, 3)]
     [InlineData("keyJump", "Banana")]
     [InlineData("keyJump", "F12")]
     [InlineData("keyJump", 7)]
