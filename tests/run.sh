@@ -17,4 +17,11 @@ if [ ${#needed[@]} -gt 0 ]; then
     DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -q "${needed[@]}"
 fi
 
-dotnet test LaneRunner.slnx "$@"
+dotnet build LaneRunner.slnx
+# One project after another: the game tests' bot runs and content checks would otherwise take
+# the processor from the window tests, whose waits follow the game's own pace.
+status=0
+for project in tests/Platform.Tests tests/Game.Tests tests/Desktop.Tests; do
+    dotnet test "$project" --no-build "$@" || status=1
+done
+exit $status

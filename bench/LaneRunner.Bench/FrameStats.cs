@@ -9,6 +9,7 @@ public sealed class FrameStats
 {
     private readonly long[] ticks;
     private readonly long[] bytes;
+    private readonly int[] compiled;
     private readonly int[] collectionsAtStart = new int[3];
     private readonly int[] collections = new int[3];
 
@@ -16,7 +17,11 @@ public sealed class FrameStats
     {
         ticks = new long[frames];
         bytes = new long[frames];
+        compiled = new int[frames];
     }
+
+    /// <summary>A frame slower than this would be felt in a window, where the drawing needs the rest of 16 ms.</summary>
+    public const double SlowFrameMicros = 2000;
 
     public int frames => ticks.Length;
 
@@ -28,10 +33,12 @@ public sealed class FrameStats
         }
     }
 
-    public void Record(int frame, long elapsedTicks, long allocatedBytes)
+    /// <param name="methodsCompiled">Methods the JIT compiled during the frame, on any thread.</param>
+    public void Record(int frame, long elapsedTicks, long allocatedBytes, int methodsCompiled)
     {
         ticks[frame] = elapsedTicks;
         bytes[frame] = allocatedBytes;
+        compiled[frame] = methodsCompiled;
     }
 
     public void End()
@@ -73,7 +80,31 @@ public sealed class FrameStats
         text.AppendLine(c, $"managed bytes allocated in the worst frame: {maxBytes}");
         text.AppendLine(c, $"frames that allocated: {allocatingFrames}");
         text.AppendLine(c, $"gc collections gen0/gen1/gen2: {collections[0]}/{collections[1]}/{collections[2]}");
+        AppendSlowFrames(text);
         return text.ToString();
+    }
+
+    // Slow frames and the JIT: a frame in which methods were compiled may have waited for it.
+    private void AppendSlowFrames(StringBuilder text)
+    {
+        int slow = 0;
+        int slowCompiling = 0;
+        int compiling = 0;
+        long methods = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            bool jit = compiled[i] > 0;
+            compiling += jit ? 1 : 0;
+            methods += compiled[i];
+            if (Micros(ticks[i]) > SlowFrameMicros)
+            {
+                slow++;
+                slowCompiling += jit ? 1 : 0;
+            }
+        }
+        var c = CultureInfo.InvariantCulture;
+        text.AppendLine(c, $"frames over {SlowFrameMicros / 1000:0} ms: {slow} ({slowCompiling} of them while the JIT compiled)");
+        text.AppendLine(c, $"frames in which the JIT compiled: {compiling} ({methods} methods)");
     }
 
     /// <summary>The most common sizes of a frame's allocation: a size seen in many frames points at a per-frame source.</summary>

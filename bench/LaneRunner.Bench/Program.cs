@@ -25,7 +25,8 @@ if (options.smoothRate is float rate)
 }
 
 bool game = options.scene != BenchOptions.StreetScene;
-var host = new HeadlessHost(seed: 1);
+// The list of sounds played is for tests; kept, its growth would be counted as the game's.
+var host = new HeadlessHost(seed: 1, keepPlayed: false);
 Runner? runner = null;
 if (game)
 {
@@ -51,10 +52,12 @@ stats.Begin();
 for (int i = 0; i < options.frames; i++)
 {
     long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+    long compiledBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
     long start = Stopwatch.GetTimestamp();
     Frame(options.warmup + i);
     long elapsed = Stopwatch.GetTimestamp() - start;
-    stats.Record(i, elapsed, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+    stats.Record(i, elapsed, GC.GetAllocatedBytesForCurrentThread() - bytesBefore,
+        (int)(System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore));
 }
 stats.End();
 sampler?.Stop();

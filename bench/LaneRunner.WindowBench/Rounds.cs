@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
+using LaneRunner.Game.Scene;
 
 namespace LaneRunner.WindowBench;
 
@@ -114,10 +115,7 @@ public sealed partial class Rounds(WindowBenchOptions options)
     private List<string> GameArguments(string game, string content, string work, int width, int height, bool play)
     {
         string data = Path.Combine(work, "data");
-        if (Directory.Exists(data))
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        ForgetProgress(data);
         // The player's frame-rate limit (60 by default) would cap the window as the content's would.
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"frameRateLimit\": 0 }");
@@ -128,6 +126,33 @@ public sealed partial class Rounds(WindowBenchOptions options)
             arguments.Add("--play");
         }
         return arguments;
+    }
+
+    /// <summary>
+    /// Each window starts on new progress. The record of a passed fairness check stays, as it
+    /// does in a player's data folder from one launch to the next: only the first launch of a build proves the content.
+    /// </summary>
+    private static void ForgetProgress(string data)
+    {
+        if (!Directory.Exists(data))
+        {
+            return;
+        }
+        foreach (string entry in Directory.GetFileSystemEntries(data))
+        {
+            if (Path.GetFileName(entry) == FairnessPasses.FileName)
+            {
+                continue;
+            }
+            if (Directory.Exists(entry))
+            {
+                Directory.Delete(entry, recursive: true);
+            }
+            else
+            {
+                File.Delete(entry);
+            }
+        }
     }
 
     private static string RunProcess(List<string> arguments)

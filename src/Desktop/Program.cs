@@ -33,6 +33,11 @@ public static class Program
         {
             return Run(options);
         }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine("lanerunner: " + e.Message);
+            return BadUsage;
+        }
         catch (ReplayException e)
         {
             Console.Error.WriteLine("lanerunner: " + OneLine(e.Message));
@@ -66,19 +71,31 @@ public static class Program
         }
         // A replay that cannot be played is refused before anything is written.
         var replay = options.replayFile != null ? ReplayFile.Load(options.replayFile) : null;
-        var game = MakeGame(options, replay);
-        string? replayWarning = replay != null && game is LaneRunnerGame played ? CheckReplay(played, replay, options.replayFile!) : null;
         var log = new Log();
         if (options.headless)
         {
+            var (game, replayWarning) = Prepare(options, replay);
             ConsoleLog.Attach(log, options.verbose, null);
             WarnOfReplay(log, replayWarning);
             return HeadlessRunner.Run(options, game, SettingsFor(options, log), LogFolder(options), replay);
         }
+        // Without a replay to check first, the content is read while the window opens.
+        var preparing = replay == null ? Task.Run(() => Prepare(options, null)) : Task.FromResult(Prepare(options, replay));
         ConsoleLog.Attach(log, options.verbose, LogFolder(options));
-        WarnOfReplay(log, replayWarning);
         var settings = SettingsFor(options, log);
-        return WindowHost.Run(options, game, settings, log);
+        return WindowHost.Run(options, () =>
+        {
+            var (game, replayWarning) = preparing.GetAwaiter().GetResult();
+            WarnOfReplay(log, replayWarning);
+            return game;
+        }, settings, log);
+    }
+
+    /// <summary>The game, and the warning its replay gets; bad content or a replay that cannot be played throws.</summary>
+    private static (IGame game, string? replayWarning) Prepare(DesktopOptions options, RunRecording? replay)
+    {
+        var game = MakeGame(options, replay);
+        return (game, replay != null && game is LaneRunnerGame played ? CheckReplay(played, replay, options.replayFile!) : null);
     }
 
     private static void WarnOfReplay(Log log, string? warning)
@@ -137,7 +154,8 @@ public static class Program
             replay = replay,
             replayFolder = LogFolder(options),
         };
-        var game = new LaneRunnerGame(ContentFolder(options), start);
+        // With a replay to check, nothing may be written before it is found playable: no fairness pass is kept then.
+        var game = new LaneRunnerGame(GameContent.Load(ContentFolder(options), replay == null ? LogFolder(options) : null), start);
         if (options.timeOfDay != null && !game.KnowsTimeOfDay(options.timeOfDay))
         {
             throw new UsageException(

@@ -74,4 +74,17 @@ public sealed class CommandLineTests
         Assert.Equal(2, game.exitCode);
         Assert.Contains("lanerunner: unknown option --no-such-option", game.stderr);
     }
+
+    [Fact]
+    public void A_time_of_day_the_content_does_not_know_is_a_usage_error_naming_the_ones_it_does()
+    {
+        using var data = new TempFolder();
+
+        var game = GameProcess.Run("--headless", "--frames", "1", "--time-of-day", "teatime", "--data-dir", data.File("data"));
+
+        Assert.Equal(2, game.exitCode);
+        Assert.Contains("lanerunner: --time-of-day needs a number from 0 to below 1 or one of day,", game.stderr);
+        Assert.Contains("not 'teatime'", game.stderr);
+        Assert.DoesNotContain("Exception", game.stderr);
+    }
 }

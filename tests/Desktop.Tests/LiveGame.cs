@@ -14,6 +14,8 @@ public sealed class LiveGame : IDisposable
     // is slower, and a wait ends as soon as its condition holds.
     private const double Patience = 4;
 
+    private static readonly TimeSpan FirstReportLimit = TimeSpan.FromSeconds(120);
+
     private readonly string report;
     private readonly VirtualDisplay display;
 
@@ -42,7 +44,9 @@ public sealed class LiveGame : IDisposable
             var process = GameProcess.Start(display.Environment(environment), args);
             try
             {
-                return new LiveGame(display, process, report) { window = display.WaitForWindow(process) };
+                var game = new LiveGame(display, process, report) { window = display.WaitForWindow(process) };
+                game.WaitForFirstReport();
+                return game;
             }
             catch (TimeoutException) when (launch == 1 && process.hasExited)
             {
@@ -52,6 +56,24 @@ public sealed class LiveGame : IDisposable
                 process.Dispose();
                 File.Delete(report);
             }
+        }
+    }
+
+    /// <summary>
+    /// The window opens while the game reads its content (and, on new content or a new build,
+    /// proves its patterns fair), so the first report can come well after the window: as
+    /// generous a wait as for the window itself.
+    /// </summary>
+    private void WaitForFirstReport()
+    {
+        var clock = Stopwatch.StartNew();
+        while (!File.Exists(report) && !process.hasExited)
+        {
+            if (clock.Elapsed > FirstReportLimit)
+            {
+                throw new TimeoutException($"no report {FirstReportLimit.TotalSeconds} s after the window showed; stderr: {process.stderr}");
+            }
+            Thread.Sleep(40);
         }
     }
 

@@ -14,7 +14,7 @@ public sealed class AudioTests : IDisposable
     private Engine engine => host.engine;
 
     [Fact]
-    public void A_one_shot_at_a_point_plays_once_there_and_removes_itself_when_the_clip_ends()
+    public void A_one_shot_at_a_point_plays_once_there_and_goes_away_when_the_clip_ends()
     {
         host.Step();
 
@@ -22,13 +22,33 @@ public sealed class AudioTests : IDisposable
         Assert.Equal("One shot audio", shot.name);
         Assert.Equal(new Vec3(1, 2, 3), shot.transform.position);
         host.Frames(5);
-        Assert.False(shot.isDestroyed);
+        Assert.True(shot.activeSelf);
         host.Step();
 
-        Assert.True(shot.isDestroyed);
+        Assert.False(shot.activeSelf);
         Assert.Null(engine.Find("One shot audio"));
         var played = Assert.Single(host.audio.Played);
         Assert.Equal(("Blip", 0.5f, false), (played.clip, played.volume, played.loop));
+    }
+
+    [Fact]
+    public void A_one_shot_after_one_has_ended_plays_through_the_same_object_and_one_still_sounding_gets_its_own()
+    {
+        var first = engine.audio.PlayClipAtPoint(Blip, Vec3.zero);
+        var beside = engine.audio.PlayClipAtPoint(Blip, Vec3.zero);
+        Assert.NotSame(first, beside);
+        host.Frames(12);
+
+        var again = engine.audio.PlayClipAtPoint(Blip, new Vec3(4, 0, 0));
+
+        Assert.Same(first, again);
+        Assert.True(again.activeSelf);
+        Assert.Equal(new Vec3(4, 0, 0), again.transform.position);
+        host.Frames(5);
+        Assert.True(again.activeSelf);
+        host.Step();
+        Assert.False(again.activeSelf);
+        Assert.Equal(3, host.audio.Played.Count);
     }
 
     [Fact]

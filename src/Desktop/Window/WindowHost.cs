@@ -42,22 +42,25 @@ public sealed class WindowHost : IDisposable
     private ScreenTour? tour;
     private LiveReport? liveReport;
 
-    private WindowHost(DesktopOptions options, ISettingsStore settings, Log log)
+    private WindowHost(DesktopOptions options, ISettingsStore settings, Log log, IAudioBackend audio, FrameStats? stats)
     {
         this.options = options;
         this.log = log;
-        audio = OpenAudio(log);
+        this.audio = audio;
         fonts = new FontSet(log);
         text = new TextPainter(fonts);
         scene = new SceneRenderer(textures, poses, log);
         ui = new UiRenderer(textures, text);
         gui = new GuiRenderer(textures, text);
-        stats = options.stats ? new FrameStats() : null;
+        this.stats = stats;
         windowMode = new WindowMode(settings, log);
     }
 
-    /// <summary>Opens the window, runs the game until it is closed, and returns the exit code.</summary>
-    public static int Run(DesktopOptions options, IGame game, ISettingsStore settings, Log log)
+    /// <summary>
+    /// Opens the window, runs the game until it is closed, and returns the exit code. The game is
+    /// asked for once the window shows its first frame, so it can be made meanwhile.
+    /// </summary>
+    public static int Run(DesktopOptions options, Func<IGame> makeGame, ISettingsStore settings, Log log)
     {
         // Asked for before the window opens: a request to quit while it opens still saves.
         using var quitOnSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
@@ -66,14 +69,19 @@ public sealed class WindowHost : IDisposable
             e.Cancel = true;
             quitRequested = true;
         };
+        // The sound device and the window open side by side: each can take a good part of a second.
+        SetTraceLogLevel(TraceLogLevel.Error);
+        var audioOpening = Task.Run(OpenAudioDevice);
         if (!OpenWindow(options, log))
         {
             log.Error("Cannot open a window: no display could be reached (set DISPLAY, or run with --headless)");
             return 1;
         }
-        using var host = new WindowHost(options, settings, log);
+        var stats = options.stats ? new FrameStats() : null;
+        ShowEmptyFrame(stats);
+        using var host = new WindowHost(options, settings, log, AudioBackend(audioOpening.GetAwaiter().GetResult(), log), stats);
         host.windowMode.Restore(options.sizeGiven || options.fullscreen);
-        host.ShowEmptyFrame();
+        var game = makeGame();
         var tourInput = options.screenshotDir != null ? new TourInput(new RaylibInput()) : null;
         var input = new FrameInput(tourInput ?? (IInputSource)new RaylibInput());
         var engine = new Engine(new EngineOptions
@@ -147,7 +155,7 @@ public sealed class WindowHost : IDisposable
     }
 
     // The window has something to show while the game is built, a fraction of a second on a cold start.
-    private void ShowEmptyFrame()
+    private static void ShowEmptyFrame(FrameStats? stats)
     {
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
@@ -161,7 +169,6 @@ public sealed class WindowHost : IDisposable
         {
             return false;
         }
-        SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (GraphicsDriver.HasGpu())
         {
@@ -194,14 +201,19 @@ public sealed class WindowHost : IDisposable
         return true;
     }
 
-    private static IAudioBackend OpenAudio(Log log)
+    private static bool OpenAudioDevice()
     {
         if (OperatingSystem.IsLinux())
         {
             AlsaErrors.Silence();
         }
         InitAudioDevice();
-        if (IsAudioDeviceReady())
+        return IsAudioDeviceReady();
+    }
+
+    private static IAudioBackend AudioBackend(bool deviceReady, Log log)
+    {
+        if (deviceReady)
         {
             return new RaylibAudioBackend();
         }

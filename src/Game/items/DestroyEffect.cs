@@ -1,12 +1,106 @@
+using LaneRunner.Game.Services;
 using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Items;
 
-/// <summary>A short-lived effect that removes its object after <see cref="time"/> seconds.</summary>
+/// <summary>
+/// A short-lived effect shown on the runner: it puts its object away after <see cref="time"/>
+/// seconds. Put-away effects stay on the runner, switched off, and the next pick-up of the same
+/// kind shows one of them again, so a run makes no new objects for its effects.
+/// </summary>
 public sealed class DestroyEffect : Component
 {
-    /// <summary>Seconds before the effect's object removes itself.</summary>
+    /// <summary>Seconds before the effect's object goes away.</summary>
     public new float time;
 
-    protected override void Start() => engine.Destroy(gameObject, time);
+    /// <summary>Whether the effect was built for reduced motion; a clone of the other kind is not shown again.</summary>
+    internal bool calm;
+
+    private Template? source;
+    private long shownFrame;
+    private double endsAt;
+    private bool timing;
+    private ClipPlayer? player;
+
+    /// <summary>Shows an effect from <paramref name="template"/> at the runner's feet, following it.</summary>
+    public static Transform ShowOn(Template template, Transform runner)
+    {
+        var effect = Idle(template, runner);
+        if (effect != null)
+        {
+            effect.transform.position = runner.position;
+            effect.transform.eulerAngles = Vec3.zero;
+            effect.gameObject.SetActive(true);
+            effect.Shown(reused: true);
+            return effect.transform;
+        }
+        var clone = runner.gameObject.engine.Instantiate(template, runner.position, Vec3.zero);
+        clone.transform.SetParent(runner);
+        // A look without this component has nothing to put it away: it stays, as it always did.
+        if (clone.GetComponent<DestroyEffect>() is { } fresh)
+        {
+            fresh.source = template;
+            fresh.Shown(reused: false);
+        }
+        return clone.transform;
+    }
+
+    // An effect of this template that has been put away, built for the motion setting in force.
+    private static DestroyEffect? Idle(Template template, Transform runner)
+    {
+        bool calmNow = GameSettings.instance is { reducedMotion: true };
+        var children = runner.children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var obj = children[i].gameObject;
+            if (obj.activeSelf || obj.GetComponent<DestroyEffect>() is not { } effect || effect.source != template)
+            {
+                continue;
+            }
+            if (effect.calm == calmNow)
+            {
+                return effect;
+            }
+            // Built before the setting changed: the next clone is made with the new look.
+            obj.engine.Destroy(obj);
+        }
+        return null;
+    }
+
+    // A new clone starts its clip next frame, when the engine first updates it; a shown-again
+    // one starts from the beginning at the same moment, so both look and last the same.
+    private void Shown(bool reused)
+    {
+        shownFrame = engine.time.frameCount;
+        timing = false;
+        player ??= GetComponent<ClipPlayer>();
+        if (reused && player != null)
+        {
+            player.Stop();
+            player.Play(player.States[0].clip.name);
+            player.enabled = false;
+        }
+    }
+
+    protected override void Update()
+    {
+        var clock = engine.time;
+        if (clock.frameCount == shownFrame)
+        {
+            return;
+        }
+        if (!timing)
+        {
+            timing = true;
+            endsAt = clock.timeAsDouble + time;
+            if (player != null)
+            {
+                player.enabled = true;
+            }
+        }
+        if (clock.HasReached(endsAt))
+        {
+            gameObject.SetActive(false);
+        }
+    }
 }

@@ -100,12 +100,10 @@ public sealed partial class Item
         run.ActiveShakeCamera();
     }
 
-    /// <summary>Clones the pick-up effect onto the runner, a little above its feet, so it follows it.</summary>
-    private void initEffect(Template? template)
+    /// <summary>Shows the pick-up effect on the runner, a little above its feet, so it follows it.</summary>
+    private static void initEffect(Template? template)
     {
-        var runner = Runner.transform;
-        var effect = engine.Instantiate(template!, runner.position, Vec3.zero).transform;
-        effect.SetParent(runner);
+        var effect = DestroyEffect.ShowOn(template!, Runner.transform);
         var local = effect.localPosition;
         effect.localPosition = new Vec3(local.x, local.y + EffectRise, local.z);
     }

@@ -29,23 +29,33 @@ public sealed partial class Item
     /// <summary>The magnet's pull on this coin; the caller starts it on this item.</summary>
     public IEnumerator UseAbsorb(SceneObject targetObj)
     {
-        useAbsorb = true;
-        bool arrived = false;
-        while (!arrived)
+        // One pull object per coin serves all its pulls; a second pull while one still runs
+        // (the field switched off and on around the coin) gets its own, as a task would.
+        if (pull == null || pull.isRunning)
         {
-            var target = targetObj.transform.position;
-            float share = AbsorbRate * Run.speed * time.smoothDeltaTime;
-            transform.position = Vec3.Lerp(transform.position, target, share);
-            if (Vec3.Distance(transform.position, target) < AbsorbDistance)
-            {
-                arrived = true;
-                countedByPull = true;
-                PlaySound("GetCoin");
-                HitCoin();
-            }
-            yield return null;
+            pull = new AbsorbPull(this);
         }
-        Reset();
-        yield return null;
+        return pull.Toward(targetObj);
+    }
+
+    private AbsorbPull? pull;
+
+    /// <summary>
+    /// One frame of a pull: moves the coin part of the way to the target; true once it has
+    /// arrived and been counted.
+    /// </summary>
+    internal bool PullStep(SceneObject targetObj)
+    {
+        var target = targetObj.transform.position;
+        float share = AbsorbRate * Run.speed * time.smoothDeltaTime;
+        transform.position = Vec3.Lerp(transform.position, target, share);
+        if (Vec3.Distance(transform.position, target) >= AbsorbDistance)
+        {
+            return false;
+        }
+        countedByPull = true;
+        PlaySound("GetCoin");
+        HitCoin();
+        return true;
     }
 }

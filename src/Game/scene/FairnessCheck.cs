@@ -42,9 +42,10 @@ public sealed class FairnessCheck
 
     /// <summary>
     /// The fault of the content, worked out once per process for each distinct set of patterns,
-    /// templates and movement: the game and its tests read the same content many times.
+    /// templates and movement: the game and its tests read the same content many times. With
+    /// <paramref name="passes"/>, a pass is also kept for later launches and taken from earlier ones.
     /// </summary>
-    public static string? FaultOf(TrackData track, RunnerMotion motion)
+    public static string? FaultOf(TrackData track, RunnerMotion motion, FairnessPasses? passes = null)
     {
         string key = Fingerprint(track, motion);
         lock (Proven)
@@ -54,7 +55,11 @@ public sealed class FairnessCheck
                 return known;
             }
         }
-        string? fault = new FairnessCheck(track, motion).FirstFault();
+        string? fault = passes?.Holds(key) == true ? null : new FairnessCheck(track, motion).FirstFault();
+        if (fault == null)
+        {
+            passes?.Remember(key);
+        }
         lock (Proven)
         {
             Proven[key] = fault;
@@ -62,7 +67,8 @@ public sealed class FairnessCheck
         return fault;
     }
 
-    private static string Fingerprint(TrackData track, RunnerMotion motion)
+    /// <summary>Everything the check reads, written so that no two different contents read alike: names by their length, columns apart.</summary>
+    internal static string Fingerprint(TrackData track, RunnerMotion motion)
     {
         var text = new System.Text.StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"{motion with { speeds = [] }}|{string.Join(",", motion.speeds)}|{track.nextPosFloor}");
@@ -76,9 +82,10 @@ public sealed class FairnessCheck
         }
         foreach (var pattern in track.itemPatterns)
         {
-            text.Append('|').Append(pattern.name);
+            text.Append(CultureInfo.InvariantCulture, $"|{pattern.name.Length}:{pattern.name}");
             foreach (var column in pattern.columns)
             {
+                text.Append(';');
                 foreach (var entry in column)
                 {
                     text.Append(CultureInfo.InvariantCulture, $" {entry.x},{entry.y}");

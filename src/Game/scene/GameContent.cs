@@ -16,7 +16,11 @@ public sealed partial class GameContent
 
     public string folder { get; }
 
-    public static GameContent Load(string folder)
+    /// <summary>
+    /// Reads and checks the folder. With a <paramref name="dataFolder"/>, the fairness check's pass
+    /// is remembered there and not worked out again while neither the content nor the build changes.
+    /// </summary>
+    public static GameContent Load(string folder, string? dataFolder = null)
     {
         if (File.Exists(folder))
         {
@@ -31,7 +35,8 @@ public sealed partial class GameContent
         content.LoadCity();
         content.LoadRunner();
         // The fairness proof takes a while: it runs while the rest is read and made.
-        var fairness = Task.Run(() => FairnessCheck.FaultOf(content.track, RunnerMotion.Of(content.runners.tuning)));
+        var passes = dataFolder != null ? new FairnessPasses(dataFolder) : null;
+        var fairness = Task.Run(() => FairnessCheck.FaultOf(content.track, RunnerMotion.Of(content.runners.tuning), passes));
         content.LoadItems();
         content.LoadScreens();
         content.LoadSounds();

@@ -42,8 +42,10 @@ public sealed record PickUpEffectData(string name, float time, float grow, IRead
     {
         var burst = root.engine.CreateObject("Burst", root.transform);
         LookBuilder.Build(burst, look);
-        root.AddComponent<DestroyEffect>().time = time;
-        if (GameSettings.instance is { reducedMotion: true })
+        var effect = root.AddComponent<DestroyEffect>();
+        effect.time = time;
+        effect.calm = GameSettings.instance is { reducedMotion: true };
+        if (effect.calm)
         {
             // Calmer: the effect shows at its starting size and does not burst outward.
             burst.transform.localScale = Vec3.one * 0.5f;

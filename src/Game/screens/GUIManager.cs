@@ -117,9 +117,19 @@ public sealed partial class GUIManager : Component
         if (seconds != g.shownSeconds || g.guiText.text.Length == 0)
         {
             g.shownSeconds = seconds;
-            g.guiText.text = seconds.ToString(CultureInfo.InvariantCulture) + "s";
+            g.guiText.text = SecondsText(seconds);
         }
     }
+
+    // Power-ups last seconds, not hours: each count's text is made once and shown again in every run.
+    private static readonly string?[] secondsTexts = new string?[100];
+
+    private static string SecondsText(int seconds) =>
+        seconds < secondsTexts.Length
+            ? secondsTexts[seconds] ??= Seconds(seconds)
+            : Seconds(seconds);
+
+    private static string Seconds(int seconds) => seconds.ToString(CultureInfo.InvariantCulture) + "s";
 
     /// <summary>A bar over the icon (the row stands at the foot of the screen), as wide as the icon when the power-up was picked up and shrinking with the time left.</summary>
     private static void ShowTimeBar(GroupGUIIndicator g, Rect icon, float time)

@@ -521,7 +521,7 @@ public sealed partial class PlayGuiManager : Component
             return;
         }
         shown = value;
-        label.text = value.ToString(CultureInfo.InvariantCulture);
+        label.SetNumber(value);
     }
 
     private static void SetText(Text? label, int value)

@@ -22,6 +22,9 @@ public sealed class AnimationState
     internal float fadeTarget;
     internal float fadeRate;
 
+    /// <summary>The part each of the clip's tracks poses, once the player has looked them up.</summary>
+    internal Transform?[]? parts;
+
     /// <summary>0 at the start of the clip, 1 at its end (beyond 1 while a clamped clip holds).</summary>
     public float normalizedTime
     {

@@ -150,32 +150,32 @@ public sealed class ClipPlayer : Component
             summed += s.weight;
             float share = s.weight / summed;
             float t = s.SampleTime();
-            foreach (var track in s.clip.tracks)
+            var tracks = s.clip.tracks;
+            var parts = PartsOf(s);
+            for (int i = 0; i < tracks.Length; i++)
             {
-                Apply(track, track.Sample(t), share, share >= 1f);
+                if (parts[i] is { } part)
+                {
+                    Apply(part, tracks[i], tracks[i].Sample(t), share);
+                }
             }
         }
     }
 
-    private void Apply(ClipTrack track, Vec3 value, float weight, bool alone)
+    // A clip playing alone sets its values; only a blend needs the part's present ones.
+    private static void Apply(Transform part, ClipTrack track, Vec3 value, float weight)
     {
-        var part = PartOf(track);
-        if (part == null)
-        {
-            return;
-        }
-        Vec3 current = track.property switch
-        {
-            TrackProperty.LocalPosition => part.localPosition,
-            TrackProperty.LocalScale => part.localScale,
-            _ => part.localEulerAngles,
-        };
-        Vec3 next = alone ? value : Blend(track.property, current, value, weight);
         switch (track.property)
         {
-            case TrackProperty.LocalPosition: part.localPosition = next; break;
-            case TrackProperty.LocalScale: part.localScale = next; break;
-            default: part.localEulerAngles = next; break;
+            case TrackProperty.LocalPosition:
+                part.localPosition = weight >= 1f ? value : Blend(track.property, part.localPosition, value, weight);
+                break;
+            case TrackProperty.LocalScale:
+                part.localScale = weight >= 1f ? value : Blend(track.property, part.localScale, value, weight);
+                break;
+            default:
+                part.localEulerAngles = weight >= 1f ? value : Blend(track.property, part.localEulerAngles, value, weight);
+                break;
         }
     }
 
@@ -194,14 +194,24 @@ public sealed class ClipPlayer : Component
         return a + d * t;
     }
 
-    private Transform? PartOf(ClipTrack track)
+    // The parts a state's tracks pose, looked up once per state.
+    private Transform?[] PartsOf(AnimationState state)
     {
-        if (!parts.TryGetValue(track, out var part))
+        if (state.parts == null)
         {
-            part = track.part.Length == 0 ? transform : transform.Find(track.part);
-            parts[track] = part;
+            var tracks = state.clip.tracks;
+            state.parts = new Transform?[tracks.Length];
+            for (int i = 0; i < tracks.Length; i++)
+            {
+                if (!parts.TryGetValue(tracks[i], out var part))
+                {
+                    part = tracks[i].part.Length == 0 ? transform : transform.Find(tracks[i].part);
+                    parts[tracks[i]] = part;
+                }
+                state.parts[i] = part;
+            }
         }
-        return part;
+        return state.parts;
     }
 
     private AnimationState? Find(string clipName)

@@ -5,6 +5,10 @@ public sealed class Audio
 {
     private readonly Engine engine;
 
+    // Every one-shot object made, sounding or gone away, and when each one's sound ends.
+    private readonly List<SceneObject> shots = [];
+    private readonly List<double> shotEnds = [];
+
     internal Audio(Engine engine, IAudioBackend backend)
     {
         this.engine = engine;
@@ -23,17 +27,63 @@ public sealed class Audio
     public float VolumeOf(float volume, bool loop) => volume * (loop ? musicVolume : effectsVolume);
 
     /// <summary>
-    /// Plays a clip once at a point through a temporary "One shot audio" object that
-    /// removes itself when the clip has ended.
+    /// Plays a clip once at a point through a "One shot audio" object that goes away when
+    /// the clip has ended. Objects that have gone away are used again for later sounds, so
+    /// a sound played during a run makes no garbage.
     /// </summary>
     public SceneObject PlayClipAtPoint(AudioClip clip, Vec3 position, float volume = 1f, float pitch = 1f)
     {
-        var obj = engine.CreateObject("One shot audio");
+        var obj = IdleShot() ?? NewShot();
         obj.transform.position = position;
+        obj.SetActive(true);
         backend.Play(clip, VolumeOf(volume, false), false, pitch);
-        engine.Destroy(obj, Math.Max(clip.length / pitch, 0.01f));
+        shotEnds[shots.IndexOf(obj)] = engine.time.timeAsDouble + Math.Max(clip.length / pitch, 0.01f);
         return obj;
     }
 
-    internal void Update() => backend.Update();
+    internal void Update()
+    {
+        EndShots();
+        backend.Update();
+    }
+
+    private SceneObject? IdleShot()
+    {
+        for (int i = 0; i < shots.Count; i++)
+        {
+            var obj = shots[i];
+            if (obj.isDestroyed)
+            {
+                // Gone with a scene reload or a teardown.
+                shots.RemoveAt(i);
+                shotEnds.RemoveAt(i);
+                i--;
+            }
+            else if (!obj.activeSelf)
+            {
+                return obj;
+            }
+        }
+        return null;
+    }
+
+    private SceneObject NewShot()
+    {
+        var obj = engine.CreateObject("One shot audio");
+        shots.Add(obj);
+        shotEnds.Add(0d);
+        return obj;
+    }
+
+    private void EndShots()
+    {
+        for (int i = 0; i < shots.Count; i++)
+        {
+            var obj = shots[i];
+            if (obj.activeSelf && !obj.isDestroyed && engine.time.HasReached(shotEnds[i]))
+            {
+                obj.SetActive(false);
+            }
+        }
+    }
 }

@@ -2,7 +2,8 @@ namespace LaneRunner.Platform;
 
 /// <summary>
 /// Headless audio that notes what played and for how long each voice lasts in game
-/// time, so tests can ask what was heard.
+/// time, so tests can ask what was heard. A benchmark can leave the list of what played
+/// out, so a long run measures the game and not the growing list.
 /// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
@@ -10,9 +11,14 @@ public sealed class RecordingAudioBackend : IAudioBackend
     private readonly Dictionary<int, (float end, bool loop)> voices = [];
     private readonly Dictionary<int, float> volumes = [];
     private readonly Func<float> clock;
+    private readonly bool keepPlayed;
     private int nextVoice;
 
-    public RecordingAudioBackend(Func<float> clock) => this.clock = clock;
+    public RecordingAudioBackend(Func<float> clock, bool keepPlayed = true)
+    {
+        this.clock = clock;
+        this.keepPlayed = keepPlayed;
+    }
 
     public bool isAvailable => true;
 
@@ -21,7 +27,10 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public int Play(AudioClip clip, float volume, bool loop, float pitch = 1f)
     {
         float now = clock();
-        played.Add(new PlayedSound(clip.name, volume, loop, now, pitch));
+        if (keepPlayed)
+        {
+            played.Add(new PlayedSound(clip.name, volume, loop, now, pitch));
+        }
         voices[++nextVoice] = (now + clip.length / pitch, loop);
         volumes[nextVoice] = volume;
         return nextVoice;

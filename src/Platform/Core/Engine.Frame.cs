@@ -26,7 +26,7 @@ public sealed partial class Engine
         {
             Reload();
         }
-        gui.Pass(components);
+        gui.Pass(legacyElements, guiComponents);
         audio.Update();
         settings.Flush();
     }
@@ -34,11 +34,17 @@ public sealed partial class Engine
     /// <summary>Writes what the settings store still holds; the host calls it on exit.</summary>
     public void Shutdown() => settings.Flush();
 
+    // Components made by a Start are started in the same pass, as they are listed last.
     private void StartNewComponents()
     {
-        for (int i = 0; i < components.Count; i++)
+        if (!startsPending)
         {
-            var c = components[i];
+            return;
+        }
+        startsPending = false;
+        for (int i = 0; i < unstarted.Count; i++)
+        {
+            var c = unstarted[i];
             if (c.enabledNow && !c.started)
             {
                 c.started = true;
@@ -52,13 +58,14 @@ public sealed partial class Engine
                 }
             }
         }
+        unstarted.RemoveAll(static c => c.started || c.removed);
     }
 
     private void UpdateComponents()
     {
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < updaters.Count; i++)
         {
-            var c = components[i];
+            var c = updaters[i];
             if (c.enabledNow && c.started)
             {
                 try
@@ -84,12 +91,6 @@ public sealed partial class Engine
                 Destroy(obj);
             }
         }
-    }
-
-    private void RemoveDestroyed()
-    {
-        components.RemoveAll(static c => c.removed);
-        objects.RemoveAll(static o => o.isDestroyed);
     }
 
     private void Reload()

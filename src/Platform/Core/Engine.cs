@@ -7,7 +7,6 @@ namespace LaneRunner.Platform;
 public sealed partial class Engine
 {
     private readonly List<SceneObject> objects = [];
-    private readonly List<Component> components = [];
     private readonly List<(SceneObject obj, double at)> pendingDestroys = [];
     private bool reloadRequested;
 
@@ -176,8 +175,6 @@ public sealed partial class Engine
         return null;
     }
 
-    internal void Register(Component component) => components.Add(component);
-
     internal void Call(Component component, Action<Component> call)
     {
         try
@@ -220,6 +217,7 @@ public sealed partial class Engine
         }
         obj.RemoveComponentsOnDestroy();
         obj.isDestroyed = true;
+        anyDestroyed = true;
         obj.transform.DetachAll();
         tweens.KillTweensOf(obj);
     }

@@ -18,6 +18,9 @@ public sealed class FrameTask
     internal double resumeAt;
     internal FrameTask? waitingFor;
 
+    /// <summary>In the scheduler's list; a finished task stays there until the end of the task pass.</summary>
+    internal bool listed;
+
     /// <summary>The name of the iterator method it was started from.</summary>
     public string routineName { get; }
 
@@ -26,4 +29,13 @@ public sealed class FrameTask
     public void Stop() => isDone = true;
 
     internal void Finish() => isDone = true;
+
+    /// <summary>Readies a finished, unlisted task of a <see cref="TaskRoutine"/> to run again.</summary>
+    internal void Restart()
+    {
+        isDone = false;
+        waitFrame = 0;
+        resumeAt = 0d;
+        waitingFor = null;
+    }
 }

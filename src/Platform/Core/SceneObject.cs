@@ -12,6 +12,9 @@ public sealed class SceneObject
     // Set from the moment its destruction begins, so handlers that destroy it again are ignored.
     internal bool destroying;
 
+    /// <summary>Has a character controller or a rigidbody, whose colliders the trigger pass moves against the others.</summary>
+    internal bool carriesBody;
+
     internal SceneObject(Engine engine, string name)
     {
         this.engine = engine;
@@ -65,6 +68,7 @@ public sealed class SceneObject
     {
         component.gameObject = this;
         attached.Add(component);
+        carriesBody |= component is CharacterController or Rigidbody;
         engine.Register(component);
         RefreshComponent(component);
     }
@@ -176,6 +180,7 @@ public sealed class SceneObject
         component.enabledNow = shouldRun;
         if (shouldRun)
         {
+            engine.startsPending |= !component.started;
             engine.Call(component, static c => c.OnEnable());
         }
         else

@@ -15,7 +15,7 @@ public sealed class TaskScheduler
 
     internal FrameTask Start(Component owner, IEnumerator routine)
     {
-        var task = new FrameTask(owner, routine, RoutineName(routine));
+        var task = routine is TaskRoutine reusable ? TaskOf(owner, reusable) : new FrameTask(owner, routine, RoutineName(routine));
         if (!owner.gameObject.activeInHierarchy || owner.removed || owner.gameObject.destroying)
         {
             // A task cannot run on a component that is off; it ends at once.
@@ -24,6 +24,7 @@ public sealed class TaskScheduler
             return task;
         }
         tasks.Add(task);
+        task.listed = true;
         owner.hasTasks = true;
         Advance(task);
         return task;
@@ -66,7 +67,41 @@ public sealed class TaskScheduler
                 Advance(task);
             }
         }
-        tasks.RemoveAll(static t => t.isDone);
+        DropFinished();
+    }
+
+    // A routine object's task is used again once its last run has ended and left the list.
+    private static FrameTask TaskOf(Component owner, TaskRoutine routine)
+    {
+        var task = routine.task;
+        if (task != null && task.isDone && !task.listed && task.owner == owner)
+        {
+            task.Restart();
+        }
+        else
+        {
+            task = new FrameTask(owner, routine, routine.routineName);
+            routine.task = task;
+        }
+        return task;
+    }
+
+    private void DropFinished()
+    {
+        int kept = 0;
+        for (int i = 0; i < tasks.Count; i++)
+        {
+            var task = tasks[i];
+            if (task.isDone)
+            {
+                task.listed = false;
+            }
+            else
+            {
+                tasks[kept++] = task;
+            }
+        }
+        tasks.RemoveRange(kept, tasks.Count - kept);
     }
 
     private bool IsDue(FrameTask task, long frame)

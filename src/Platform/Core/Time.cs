@@ -81,5 +81,5 @@ public sealed class Time
     internal void CountDrawnFrame() => drawnFrameCount++;
 
     /// <summary>True once game time has reached the moment, allowing for float frame times.</summary>
-    internal bool HasReached(double moment) => elapsed >= moment - WaitTolerance;
+    public bool HasReached(double moment) => elapsed >= moment - WaitTolerance;
 }

@@ -73,7 +73,7 @@ public sealed class Gui
         commands.Add(new GuiCommand(GuiCommandKind.EndClip, default, null, null, Color.clear, 0, TextAlign.Left, false));
     }
 
-    internal void Pass(List<Component> components)
+    internal void Pass(List<Component> legacyElements, List<Component> components)
     {
         commands.Clear();
         groups.Clear();
@@ -83,7 +83,7 @@ public sealed class Gui
         {
             pressPosition = engine.input.guiPointerPosition;
         }
-        AddLegacyElements(components);
+        AddLegacyElements(legacyElements);
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -106,9 +106,9 @@ public sealed class Gui
         }
     }
 
-    private void AddLegacyElements(List<Component> components)
+    private void AddLegacyElements(List<Component> elements)
     {
-        foreach (var c in components)
+        foreach (var c in elements)
         {
             if (!c.enabledNow)
             {

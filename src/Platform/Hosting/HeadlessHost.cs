@@ -11,11 +11,11 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public HeadlessHost(int seed = 1, int width = 1280, int height = 720, ISettingsStore? settings = null)
+    public HeadlessHost(int seed = 1, int width = 1280, int height = 720, ISettingsStore? settings = null, bool keepPlayed = true)
     {
         input = new ScriptedInput();
         Engine? made = null;
-        audio = new RecordingAudioBackend(() => made?.time.time ?? 0f);
+        audio = new RecordingAudioBackend(() => made?.time.time ?? 0f, keepPlayed);
         made = new Engine(new EngineOptions
         {
             settings = settings ?? new MemorySettingsStore(),

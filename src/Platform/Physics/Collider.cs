@@ -14,8 +14,30 @@ public abstract class Collider : Component
     /// <summary>Box centre in the object's local space.</summary>
     public Vec3 center;
 
+    // The box of the last reading; most colliders (buildings, items waiting ahead) do not
+    // move between frames, and the trigger pass and every controller sweep read all of them.
+    private Bounds known;
+    private int knownVersion = -1;
+    private Vec3 knownSize;
+    private Vec3 knownCenter;
+
     /// <summary>The world-space box around the collider, from the object's world transform.</summary>
-    public Bounds bounds => WorldBounds(LocalSize());
+    public Bounds bounds
+    {
+        get
+        {
+            var size = LocalSize();
+            int version = transform.worldVersion;
+            if (version != knownVersion || size != knownSize || center != knownCenter)
+            {
+                known = WorldBounds(size);
+                knownVersion = version;
+                knownSize = size;
+                knownCenter = center;
+            }
+            return known;
+        }
+    }
 
     protected abstract Vec3 LocalSize();
 

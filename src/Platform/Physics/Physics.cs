@@ -92,8 +92,7 @@ public sealed class Physics
     {
         for (var t = c.transform; t != null; t = t.parent)
         {
-            var obj = t.gameObject;
-            if (obj.GetComponent<CharacterController>() != null || obj.GetComponent<Rigidbody>() != null)
+            if (t.gameObject.carriesBody)
             {
                 return true;
             }

@@ -8,7 +8,7 @@ namespace LaneRunner.Game.Tests.Content;
 
 public sealed class FairnessCheckTests(ITestOutputHelper output)
 {
-    private static readonly Lazy<GameContent> Shipped = new(() => GameContent.Load(ContentFolder.Path));
+    internal static readonly Lazy<GameContent> Shipped = new(() => GameContent.Load(ContentFolder.Path));
 
     [Fact]
     public void Every_shipped_pattern_and_joint_has_a_path_at_every_speed()
@@ -63,7 +63,7 @@ public sealed class FairnessCheckTests(ITestOutputHelper output)
         return new FairnessCheck(track, motion).FirstFault();
     }
 
-    private static List<string> Rows(int at, string row)
+    internal static List<string> Rows(int at, string row)
     {
         var rows = new List<string>();
         for (int k = 0; k < 31; k++)
@@ -74,7 +74,7 @@ public sealed class FairnessCheckTests(ITestOutputHelper output)
     }
 
     /// <summary>A pattern from rows of B (barrier) and R (roll bar), with the shipped templates.</summary>
-    private static ItemPatternData Pattern(string name, List<string> rows)
+    internal static ItemPatternData Pattern(string name, List<string> rows)
     {
         var templates = Shipped.Value.track.items;
         var columns = new Vec2[ItemPatternData.Columns][];

@@ -1,3 +1,4 @@
+using LaneRunner.Game.Items;
 using LaneRunner.Game.Scene;
 using LaneRunner.Platform.Tests;
 using LaneRunner.Platform;
@@ -60,7 +61,7 @@ public sealed class ItemEffectsContentTests : IDisposable
     }
 
     [Fact]
-    public void An_effect_clone_grows_and_removes_itself_after_its_time()
+    public void An_effect_clone_grows_and_goes_away_after_its_time()
     {
         Write(Effect("sparkle", "\"coin\", \"boost\"", 0.3f));
         var template = ItemEffectsData.Load(folder.Path, Templates).EffectOf("coin")!.template;
@@ -74,7 +75,42 @@ public sealed class ItemEffectsContentTests : IDisposable
 
         Assert.True(burst.localScale.x > early.x);
         host.Seconds(0.15f);
-        Assert.True(clone.isDestroyed);
+        Assert.False(clone.activeInHierarchy);
+    }
+
+    [Fact]
+    public void An_effect_shown_again_is_the_put_away_one_and_grows_and_lasts_as_the_first_did()
+    {
+        Write(Effect("sparkle", "\"coin\", \"boost\"", 0.3f));
+        var template = ItemEffectsData.Load(folder.Path, Templates).EffectOf("coin")!.template;
+        using var host = new HeadlessHost();
+        var runner = host.engine.CreateObject("Runner").transform;
+        runner.position = new Vec3(1.8f, 0f, 40f);
+
+        var first = DestroyEffect.ShowOn(template, runner);
+        var firstGrowth = Growth(host, first);
+        runner.position = new Vec3(-1.8f, 0f, 90f);
+        var again = DestroyEffect.ShowOn(template, runner);
+        var againGrowth = Growth(host, again);
+
+        Assert.Same(first, again);
+        Assert.Equal(runner.position, again.position);
+        Assert.Equal(firstGrowth, againGrowth);
+        Assert.Single(runner.children);
+    }
+
+    // The burst's size in every frame the effect is shown, up to the frame it goes away.
+    private static List<float> Growth(HeadlessHost host, Transform effect)
+    {
+        var burst = effect.Find("Burst")!;
+        var sizes = new List<float>();
+        for (int frame = 0; frame < 120 && effect.gameObject.activeSelf; frame++)
+        {
+            sizes.Add(burst.localScale.x);
+            host.Step();
+        }
+        Assert.False(effect.gameObject.activeSelf);
+        return sizes;
     }
 
     private void Write(string effects) => File.WriteAllText(

@@ -108,13 +108,13 @@ public sealed class ItemScene : IDisposable
 
     public int SoundsHeard => host.audio.Played.Count;
 
-    /// <summary>Pick-up effects now on the runner.</summary>
+    /// <summary>Pick-up effects now shown on the runner (put-away ones wait on it, switched off).</summary>
     public int EffectsOnRunner()
     {
         int count = 0;
         foreach (var child in runner.transform.children)
         {
-            if (child.gameObject.GetComponent<DestroyEffect>() != null)
+            if (child.gameObject.activeSelf && child.gameObject.GetComponent<DestroyEffect>() != null)
             {
                 count++;
             }
