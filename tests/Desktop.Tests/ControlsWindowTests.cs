@@ -4,6 +4,7 @@ using System.Text.Json;
 namespace LaneRunner.Desktop.Tests;
 
 /// <summary>The keys a desktop player expects, sent as real X events to the real window.</summary>
+[Collection(WorkingFolderCollection.Name)]
 public sealed class ControlsWindowTests : IDisposable
 {
     private const int Seed = 2;

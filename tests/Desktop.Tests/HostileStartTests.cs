@@ -5,6 +5,7 @@ namespace LaneRunner.Desktop.Tests;
 /// saying what is wrong, or plays on saying what it does instead, and never loses or misplaces
 /// saved progress.
 /// </summary>
+[Collection(WorkingFolderCollection.Name)]
 public sealed class HostileStartTests : IDisposable
 {
     private const string Progress = """{ "Coin": 321, "Score": 45 }""";
