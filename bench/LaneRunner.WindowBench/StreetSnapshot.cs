@@ -42,7 +42,7 @@ public sealed class StreetSnapshot
             fieldOfView = camera.fieldOfView,
             background = camera.backgroundColor,
         };
-        snapshot.Gather(host.engine.sceneObjects, new Sight(snapshot.eye, snapshot.forward, SceneRenderer.DrawDistance(camera, host.engine.screen)));
+        snapshot.Gather(host.engine.sceneObjects, new Sight(snapshot.eye, snapshot.forward, RenderFrame.DrawDistance(camera, host.engine.screen)));
         return snapshot;
     }
 

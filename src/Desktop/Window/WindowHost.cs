@@ -34,8 +34,6 @@ public sealed class WindowHost : IDisposable
     private readonly FontSet fonts;
     private readonly TextPainter text;
     private readonly SceneRenderer scene;
-    private readonly UiRenderer ui;
-    private readonly GuiRenderer gui;
     private readonly FrameStats? stats;
     private readonly WindowMode windowMode;
     private bool screenshotTaken;
@@ -49,9 +47,7 @@ public sealed class WindowHost : IDisposable
         this.audio = audio;
         fonts = new FontSet(log);
         text = new TextPainter(fonts);
-        scene = new SceneRenderer(textures, poses, log);
-        ui = new UiRenderer(textures, text);
-        gui = new GuiRenderer(textures, text);
+        scene = new SceneRenderer(textures, poses, log, new UiRenderer(textures, text), new GuiRenderer(textures, text));
         this.stats = stats;
         windowMode = new WindowMode(settings, log);
     }
@@ -243,8 +239,6 @@ public sealed class WindowHost : IDisposable
             BeginDrawing();
             engine.ui.Layout();
             scene.Draw(engine);
-            ui.Draw(engine.ui);
-            gui.Draw(engine.gui.Commands);
             TakeScreenshots(engine, input);
             stats?.EndFrame(scene.drawCalls);
             if (GameView.IsShowing(SceneEnum.Title))
