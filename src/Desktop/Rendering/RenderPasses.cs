@@ -6,8 +6,6 @@ namespace LaneRunner.Desktop.Rendering;
 /// </summary>
 public sealed class RenderPasses(params IRenderPass[] passes)
 {
-    public IReadOnlyList<IRenderPass> list => passes;
-
     public void Run(RenderFrame frame, IWorldView view)
     {
         bool inView = false;

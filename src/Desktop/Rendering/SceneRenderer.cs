@@ -50,15 +50,12 @@ public sealed unsafe class SceneRenderer : IDisposable, IWorldView
     public void Draw(Engine engine)
     {
         frame.Begin(engine, poses);
-        if (!frame.showsWorld)
+        ClearBackground(frame.showsWorld ? ColorConvert.ToRaylib(frame.camera!.backgroundColor) : Raylib_cs.Color.Black);
+        if (frame.showsWorld)
         {
-            ClearBackground(Raylib_cs.Color.Black);
-            passes.Run(frame, this);
-            return;
+            geometry.Update(engine.renderList, frame.sight);
+            atlas.Refresh();
         }
-        ClearBackground(ColorConvert.ToRaylib(frame.camera!.backgroundColor));
-        geometry.Update(engine.renderList, frame.sight);
-        atlas.Refresh();
         passes.Run(frame, this);
     }
 

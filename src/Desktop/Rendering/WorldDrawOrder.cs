@@ -42,7 +42,7 @@ public sealed class WorldDrawOrder
         transparentSets.Add(geometry.moving);
     }
 
-    // Nearest first; ties keep no particular order, as before.
+    // The groups in sight, nearest first.
     private int SortInSight(IReadOnlyList<StillGroup> groups, Sight sight, Vector3 eye)
     {
         if (order.Length < groups.Count)
