@@ -141,7 +141,9 @@ public sealed class LiveGame : IDisposable
     public void Click(string name)
     {
         var (x, y) = ButtonCentre(WaitForButton(name), name);
-        display.Click(window, x, y);
+        // A press and release that land in one slow frame read as no click at all: hold the
+        // button down until the game has drawn a frame with it pressed.
+        display.Click(window, x, y, () => WaitForDrawing(2));
     }
 
     public void Key(string key) => display.Key(window, key);

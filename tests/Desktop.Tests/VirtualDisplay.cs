@@ -85,12 +85,14 @@ public sealed class VirtualDisplay : IDisposable
         throw new TimeoutException("the game window did not appear; stderr: " + game.stderr);
     }
 
-    public void Click(string window, int x, int y)
+    /// <summary>Press and release at a point; <paramref name="whileHeld"/> runs between the two.</summary>
+    public void Click(string window, int x, int y, Action? whileHeld = null)
     {
         Tool("xdotool", "mousemove", "--window", window, x.ToString(), y.ToString());
         Pause();
         Tool("xdotool", "mousedown", "1");
         Pause();
+        whileHeld?.Invoke();
         Tool("xdotool", "mouseup", "1");
         Pause();
     }
