@@ -48,11 +48,11 @@ public sealed class LiveGame : IDisposable
                 game.WaitForFirstReport();
                 return game;
             }
-            catch (TimeoutException) when (launch == 1 && process.hasExited)
+            catch (TimeoutException e) when (launch < 3 && process.hasExited)
             {
                 // Now and then a game on a fresh virtual display ends before its window shows, without
-                // a word; one more launch tells such a start from a game that cannot start at all.
-                Console.Error.WriteLine($"the game ended with exit code {process.exitCode} before its window appeared; launching it again");
+                // a word; more launches tell such a start from a game that cannot start at all.
+                Console.Error.WriteLine(e.Message + "; launching it again");
                 process.Dispose();
                 File.Delete(report);
             }

@@ -82,6 +82,13 @@ public sealed class VirtualDisplay : IDisposable
             }
             Thread.Sleep(50);
         }
+        if (game.hasExited)
+        {
+            // Let the output readers finish, so the message carries all the game said.
+            game.WaitForExit(StartLimit);
+            string display = server.HasExited ? " (the virtual display had ended too)" : "";
+            throw new TimeoutException($"the game ended with exit code {game.exitCode} before its window appeared{display}; stdout: {game.stdout}; stderr: {game.stderr}");
+        }
         throw new TimeoutException("the game window did not appear; stderr: " + game.stderr);
     }
 
