@@ -26,6 +26,25 @@ public sealed class ControlsWindowTests : IDisposable
         return game;
     }
 
+    /// <summary>
+    /// Grabs the screen until the digits show or the countdown is over: the report can say the
+    /// countdown started a frame before the window draws it, and a busy machine grabs slowly.
+    /// </summary>
+    private bool CountdownShows(LiveGame game)
+    {
+        game.WaitForDrawing(2);
+        do
+        {
+            var picture = display.Grab(folder.File("countdown.png"));
+            if (picture.Count(580, 160, 700, 300, p => Looks.Near(p, Looks.Gold, 60)) > 1500)
+            {
+                return true;
+            }
+        }
+        while (Flag(game.State(), "resumeCountdown"));
+        return false;
+    }
+
     private static bool Flag(JsonElement s, string name) =>
         s.ValueKind == JsonValueKind.Object && s.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.True;
 
@@ -48,8 +67,7 @@ public sealed class ControlsWindowTests : IDisposable
         game.WaitForButton("Resume");
         game.Key("Escape");
         var counting = game.WaitFor(s => Flag(s, "resumeCountdown"), "the countdown after a second Escape");
-        var picture = display.Grab(folder.File("countdown.png"));
-        Assert.True(picture.Count(580, 160, 700, 300, p => Looks.Near(p, Looks.Gold, 60)) > 1500, "no 3-2-1 above the runner");
+        Assert.True(CountdownShows(game), "no 3-2-1 above the runner while the countdown ran");
         Assert.True(Flag(counting, "paused"), "the run went on before the countdown");
         Assert.Null(LiveGame.FindButton(counting, "Resume"));
         double heldZ = LiveGame.Number(counting, "runnerZ");

@@ -1,9 +1,12 @@
+using Xunit.Sdk;
+
 namespace LaneRunner.Desktop.Tests;
 
 /// <summary>
 /// A test that opens windows on a virtual display of its own; where no X server for one is
 /// installed it is skipped and says why.
 /// </summary>
+[XunitTestCaseDiscoverer("LaneRunner.Desktop.Tests.WindowFactDiscoverer", "LaneRunner.Desktop.Tests")]
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
