@@ -8,7 +8,7 @@ namespace LaneRunner.WindowBench;
 
 /// <summary>
 /// The limit to measure the game against: a raylib window that draws a snapshot of the
-/// street as one mesh uploaded once, from the game's camera, with the game's window flags,
+/// street as indexed meshes uploaded once, from the game's camera, with the game's window flags,
 /// the same mirror into GL's handedness and the same frame figures.
 /// </summary>
 public static unsafe class BareLoop
@@ -23,7 +23,7 @@ public static unsafe class BareLoop
         InitWindow(width, height, "LaneRunner bare loop");
         SetTargetFPS(1000);
         var snapshot = StreetSnapshot.Read(snapshotFile);
-        var mesh = Upload(snapshot);
+        var meshes = Upload(snapshot);
         var material = LoadMaterialDefault();
         var camera = new Camera3D
         {
@@ -44,29 +44,68 @@ public static unsafe class BareLoop
             BeginMode3D(camera);
             Rlgl.Scalef(-1f, 1f, 1f);
             Rlgl.SetCullFace(CullFront);
-            DrawMesh(mesh, material, Matrix4x4.Identity);
+            foreach (var mesh in meshes)
+            {
+                DrawMesh(mesh, material, Matrix4x4.Identity);
+            }
             Rlgl.SetCullFace(CullBack);
             EndMode3D();
-            stats.EndFrame(1);
+            stats.EndFrame(meshes.Count);
             EndDrawing();
         }
         stats.Report(Console.Error);
-        Console.Error.WriteLine($"Bare loop: {mesh.TriangleCount} triangles");
-        UnloadMesh(mesh);
+        Console.Error.WriteLine($"Bare loop: {snapshot.indices.Length / 3} triangles in {meshes.Count} meshes");
+        foreach (var mesh in meshes)
+        {
+            UnloadMesh(mesh);
+        }
         CloseWindow();
     }
 
-    private static Mesh Upload(StreetSnapshot snapshot)
+    /// <summary>
+    /// The snapshot as few indexed meshes as raylib's 16-bit indices allow: each takes the
+    /// triangles that follow while their corners lie within 65 535 vertices of its first one.
+    /// </summary>
+    private static List<Mesh> Upload(StreetSnapshot snapshot)
     {
-        int count = snapshot.vertexCount;
-        var mesh = new Mesh { VertexCount = count, TriangleCount = count / 3 };
-        mesh.Vertices = (float*)MemAlloc((uint)(count * 12));
-        mesh.Colors = (byte*)MemAlloc((uint)(count * 4));
-        snapshot.positions.AsSpan().CopyTo(new Span<float>(mesh.Vertices, count * 3));
-        snapshot.colours.AsSpan().CopyTo(new Span<byte>(mesh.Colors, count * 4));
+        var meshes = new List<Mesh>();
+        var indices = snapshot.indices;
+        int first = 0;
+        while (first < indices.Length)
+        {
+            int lowest = Lowest(indices, first);
+            int highest = lowest;
+            int end = first;
+            while (end < indices.Length && Lowest(indices, end) >= lowest && Highest(indices, end) - lowest < ushort.MaxValue)
+            {
+                highest = Math.Max(highest, Highest(indices, end));
+                end += 3;
+            }
+            meshes.Add(Upload(snapshot, first, end, lowest, highest - lowest + 1));
+            first = end;
+        }
+        return meshes;
+    }
+
+    private static Mesh Upload(StreetSnapshot snapshot, int firstIndex, int endIndex, int firstVertex, int vertices)
+    {
+        var mesh = new Mesh { VertexCount = vertices, TriangleCount = (endIndex - firstIndex) / 3 };
+        mesh.Vertices = (float*)MemAlloc((uint)(vertices * 12));
+        mesh.Colors = (byte*)MemAlloc((uint)(vertices * 4));
+        mesh.Indices = (ushort*)MemAlloc((uint)((endIndex - firstIndex) * 2));
+        snapshot.positions.AsSpan(firstVertex * 3, vertices * 3).CopyTo(new Span<float>(mesh.Vertices, vertices * 3));
+        snapshot.colours.AsSpan(firstVertex * 4, vertices * 4).CopyTo(new Span<byte>(mesh.Colors, vertices * 4));
+        for (int i = firstIndex; i < endIndex; i++)
+        {
+            mesh.Indices[i - firstIndex] = (ushort)(snapshot.indices[i] - firstVertex);
+        }
         UploadMesh(ref mesh, false);
         return mesh;
     }
+
+    private static int Lowest(int[] indices, int at) => Math.Min(indices[at], Math.Min(indices[at + 1], indices[at + 2]));
+
+    private static int Highest(int[] indices, int at) => Math.Max(indices[at], Math.Max(indices[at + 1], indices[at + 2]));
 
     private static Vector3 Mirrored(Vector3 v) => new(-v.X, v.Y, v.Z);
 }

@@ -32,7 +32,7 @@ public sealed partial class Rounds(WindowBenchOptions options)
             string snapshotFile = Path.Combine(work, "street.bin");
             var snapshot = StreetSnapshot.Take(content);
             snapshot.Write(snapshotFile);
-            report.AppendLine(CultureInfo.InvariantCulture, $"bare loop: {snapshot.vertexCount / 3} triangles in one mesh");
+            report.AppendLine(CultureInfo.InvariantCulture, $"bare loop: {snapshot.indices.Length / 3} triangles ({snapshot.vertexCount} vertices), indexed");
             for (int round = 1; round <= options.rounds; round++)
             {
                 foreach (var (width, height) in options.sizes)

@@ -7,8 +7,8 @@ namespace LaneRunner.WindowBench;
 
 /// <summary>
 /// The triangles of one frame of a steady run, as the game's renderer makes them (world space,
-/// lit, only what lies within the draw distance), with the camera they are seen from. The bare
-/// loop draws them as one static mesh: what raylib can do with the same picture and no game.
+/// lit, indexed, only what lies within the draw distance), with the camera they are seen from.
+/// The bare loop draws them as static meshes: what raylib can do with the same picture and no game.
 /// </summary>
 public sealed class StreetSnapshot
 {
@@ -21,6 +21,7 @@ public sealed class StreetSnapshot
     public Platform.Color background;
     public float[] positions = [];
     public byte[] colours = [];
+    public int[] indices = [];
 
     public int vertexCount => positions.Length / 3;
 
@@ -62,6 +63,11 @@ public sealed class StreetSnapshot
             writer.Write(p);
         }
         writer.Write(colours);
+        writer.Write(indices.Length);
+        foreach (int i in indices)
+        {
+            writer.Write(i);
+        }
     }
 
     public static StreetSnapshot Read(string file)
@@ -82,15 +88,21 @@ public sealed class StreetSnapshot
             snapshot.positions[i] = reader.ReadSingle();
         }
         snapshot.colours = reader.ReadBytes(count * 4);
+        snapshot.indices = new int[reader.ReadInt32()];
+        for (int i = 0; i < snapshot.indices.Length; i++)
+        {
+            snapshot.indices[i] = reader.ReadInt32();
+        }
         return snapshot;
     }
 
     private void Gather(IReadOnlyList<SceneObject> objects, Sight sight)
     {
         var mesher = new RendererMesher(new PrimitiveMeshes());
-        var made = new RendererVertices(1024);
+        var made = new RendererVertices(1024, 1024);
         var allPositions = new List<float>();
         var allColours = new List<byte>();
+        var allIndices = new List<int>();
         for (int i = 0; i < objects.Count; i++)
         {
             var components = objects[i].components;
@@ -105,12 +117,18 @@ public sealed class StreetSnapshot
                 {
                     continue;
                 }
+                int first = allPositions.Count / 3;
+                for (int k = 0; k < made.indexCount; k++)
+                {
+                    allIndices.Add(first + made.indices[k]);
+                }
                 allPositions.AddRange(made.positions.AsSpan(0, made.count * 3));
                 allColours.AddRange(made.colours.AsSpan(0, made.count * 4));
             }
         }
         positions = [.. allPositions];
         colours = [.. allColours];
+        indices = [.. allIndices];
     }
 
     private static Vector3 Numeric(Vec3 v) => new(v.x, v.y, v.z);

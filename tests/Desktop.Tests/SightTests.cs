@@ -36,7 +36,7 @@ public sealed class SightTests
         var mesher = new RendererMesher(new PrimitiveMeshes());
         var r = new MeshRenderer { shape = shape, size = new Vec3(x, y, z), offset = new Vec3(0.5f, 1f, -2f) };
         var world = Matrix4x4.CreateScale(1f, 2f, 1f) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(3f, 0f, 40f);
-        var made = new RendererVertices(mesher.VertexCountOf(shape));
+        var made = mesher.VerticesFor(shape);
 
         mesher.Make(made, r, world, 0, 0);
         RendererMesher.BoundsOf(r, world, out var centre, out float radius);

@@ -1,6 +1,9 @@
 namespace LaneRunner.Desktop.Rendering;
 
-/// <summary>Vertices sorted into one <see cref="BatchVertices"/> per <see cref="BatchKey"/>, in the order the keys first came.</summary>
+/// <summary>
+/// Vertices sorted into a <see cref="BatchVertices"/> per <see cref="BatchKey"/>, in the order
+/// the keys first came; a key with more vertices than one draw takes gets another beside it.
+/// </summary>
 public sealed class BatchSet
 {
     private readonly List<BatchVertices> batches = [];
@@ -23,7 +26,7 @@ public sealed class BatchSet
     {
         for (int i = 0; i < batches.Count; i++)
         {
-            if (batches[i].key == vertices.key)
+            if (batches[i].key == vertices.key && batches[i].HasRoomFor(vertices))
             {
                 batches[i].Add(vertices);
                 return;

@@ -14,13 +14,20 @@ public sealed class RendererMesher(PrimitiveMeshes meshes)
     private float[] normalLight = new float[64];
     private byte[] normalColours = new byte[64 * 4];
 
-    public int VertexCountOf(Shape shape) => shape switch
+    public int VertexCountOf(Shape shape) => CountOf(shape, g => g.vertexCount);
+
+    public int IndexCountOf(Shape shape) => CountOf(shape, g => g.indexCount);
+
+    /// <summary>Room for the vertices and indices of one renderer of the shape.</summary>
+    public RendererVertices VerticesFor(Shape shape) => new(VertexCountOf(shape), IndexCountOf(shape));
+
+    private int CountOf(Shape shape, Func<PrimitiveGeometry, int> count) => shape switch
     {
-        Shape.Box => meshes[PrimitiveKind.Box].vertexCount,
-        Shape.Cylinder => meshes[PrimitiveKind.Cylinder].vertexCount,
-        Shape.Sphere => meshes[PrimitiveKind.Sphere].vertexCount,
-        Shape.Capsule => meshes[PrimitiveKind.Cylinder].vertexCount + 2 * meshes[PrimitiveKind.Sphere].vertexCount,
-        _ => meshes[PrimitiveKind.Plane].vertexCount,
+        Shape.Box => count(meshes[PrimitiveKind.Box]),
+        Shape.Cylinder => count(meshes[PrimitiveKind.Cylinder]),
+        Shape.Sphere => count(meshes[PrimitiveKind.Sphere]),
+        Shape.Capsule => count(meshes[PrimitiveKind.Cylinder]) + 2 * count(meshes[PrimitiveKind.Sphere]),
+        _ => count(meshes[PrimitiveKind.Plane]),
     };
 
     /// <summary>
@@ -102,7 +109,8 @@ public sealed class RendererMesher(PrimitiveMeshes meshes)
         LightNormals(geometry, r, model);
         var tiling = new Vector2(r.tiling.x, r.tiling.y);
         int count = geometry.vertexCount;
-        vertices.Reserve(count);
+        vertices.Reserve(count, geometry.indexCount);
+        AddIndices(vertices, geometry.indices);
         int at = vertices.count;
         var positions = vertices.positions;
         var uvs = vertices.uvs;
@@ -132,6 +140,19 @@ public sealed class RendererMesher(PrimitiveMeshes meshes)
         }
         vertices.count = at;
         vertices.Enclose(model.Translation, BoundingRadius(model));
+    }
+
+    // Made before the primitive's vertices, so they count from where those will start.
+    private static void AddIndices(RendererVertices vertices, ushort[] source)
+    {
+        var indices = vertices.indices;
+        int at = vertices.indexCount;
+        int first = vertices.count;
+        for (int i = 0; i < source.Length; i++)
+        {
+            indices[at + i] = (ushort)(first + source[i]);
+        }
+        vertices.indexCount = at + source.Length;
     }
 
     /// <summary>The colour and the light of each distinct normal of a primitive, in the scratch arrays.</summary>

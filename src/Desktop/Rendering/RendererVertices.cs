@@ -25,15 +25,21 @@ public sealed class RendererVertices
     public float[] light;
     public byte[] colours;
 
-    public RendererVertices(int capacity)
+    /// <summary>Three per triangle, into these vertices.</summary>
+    public ushort[] indices;
+
+    public RendererVertices(int capacity, int indexCapacity)
     {
         positions = new float[3 * capacity];
         uvs = new float[2 * capacity];
         light = new float[2 * capacity];
         colours = new byte[4 * capacity];
+        indices = new ushort[indexCapacity];
     }
 
     public int count;
+
+    public int indexCount;
 
     /// <summary>The renderer's cell in the texture atlas, or -1 when its texture is drawn on its own.</summary>
     public int cell;
@@ -76,6 +82,7 @@ public sealed class RendererVertices
         unlit = r.unlit;
         texture = r.texture;
         count = 0;
+        indexCount = 0;
         radius = -1f;
     }
 
@@ -86,24 +93,28 @@ public sealed class RendererVertices
         texture = null;
         owner = null;
         count = 0;
+        indexCount = 0;
     }
 
-    public void Reserve(int more)
+    public void Reserve(int moreVertices, int moreIndices)
     {
-        int needed = count + more;
-        if (needed * 3 <= positions.Length)
+        int needed = count + moreVertices;
+        if (needed * 3 > positions.Length)
         {
-            return;
+            int grown = Math.Max(positions.Length / 3, 1);
+            while (grown < needed)
+            {
+                grown *= 2;
+            }
+            Array.Resize(ref positions, grown * 3);
+            Array.Resize(ref uvs, grown * 2);
+            Array.Resize(ref light, grown * 2);
+            Array.Resize(ref colours, grown * 4);
         }
-        int grown = positions.Length / 3;
-        while (grown < needed)
+        if (indexCount + moreIndices > indices.Length)
         {
-            grown *= 2;
+            Array.Resize(ref indices, Math.Max(indexCount + moreIndices, indices.Length * 2));
         }
-        Array.Resize(ref positions, grown * 3);
-        Array.Resize(ref uvs, grown * 2);
-        Array.Resize(ref light, grown * 2);
-        Array.Resize(ref colours, grown * 4);
     }
 
     /// <summary>Grows the bounding sphere to hold a primitive's sphere.</summary>

@@ -132,7 +132,7 @@ public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int
     private RendererVertices VerticesFor(MeshRenderer r)
     {
         var spares = spareVertices[(int)r.shape];
-        var vertices = spares.Count > 0 ? spares.Pop() : new RendererVertices(mesher.VertexCountOf(r.shape));
+        var vertices = spares.Count > 0 ? spares.Pop() : mesher.VerticesFor(r.shape);
         vertices.owner = r;
         r.BackendHandle = vertices;
         kept.Add(vertices);
@@ -189,7 +189,7 @@ public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int
         {
             if (shadowVertices.Count == i)
             {
-                shadowVertices.Add(new RendererVertices(mesher.VertexCountOf(Shape.Cylinder)));
+                shadowVertices.Add(mesher.VerticesFor(Shape.Cylinder));
             }
             var shadow = shadows[i];
             var feet = poses?.PositionOf(shadow.transform) ?? shadow.transform.position;

@@ -11,48 +11,49 @@ namespace LaneRunner.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class WorldBatch : IDisposable
 {
-    private const int SmallestCapacity = 64;
+    private const int SmallestCapacity = 192;
     private const int LightBuffer = 5;
+    private const int IndexBuffer = 6;
 
     private Mesh mesh;
     private int capacity;
+    private int indexCapacity;
     private int count;
+    private int indexCount;
 
     public BatchKey key { get; private set; }
 
-    public bool isEmpty => count == 0;
+    public bool isEmpty => indexCount == 0;
 
     /// <summary>Sends the vertices to the GPU, growing the buffers when they do not fit.</summary>
     public void Upload(BatchVertices vertices)
     {
         key = vertices.key;
         count = vertices.count;
-        if (count == 0)
+        indexCount = vertices.indexCount;
+        if (indexCount == 0)
         {
             return;
         }
-        if (count > capacity)
+        if (count > capacity || indexCount > indexCapacity)
         {
             if (capacity > 0)
             {
                 UnloadMesh(mesh);
             }
-            int grown = Math.Max(capacity, SmallestCapacity);
-            while (grown < count)
-            {
-                grown *= 2;
-            }
-            Allocate(grown);
+            Allocate(Grown(capacity, count), Grown(indexCapacity, indexCount));
         }
         fixed (float* positions = vertices.positions)
         fixed (float* uvs = vertices.uvs)
         fixed (float* light = vertices.light)
         fixed (byte* colours = vertices.colours)
+        fixed (ushort* indices = vertices.indices)
         {
             UpdateMeshBuffer(mesh, 0, positions, count * 12, 0);
             UpdateMeshBuffer(mesh, 1, uvs, count * 8, 0);
             UpdateMeshBuffer(mesh, 3, colours, count * 4, 0);
             UpdateMeshBuffer(mesh, LightBuffer, light, count * 8, 0);
+            UpdateMeshBuffer(mesh, IndexBuffer, indices, indexCount * 2, 0);
         }
     }
 
@@ -60,7 +61,7 @@ public sealed unsafe class WorldBatch : IDisposable
     {
         var drawn = mesh;
         drawn.VertexCount = count;
-        drawn.TriangleCount = count / 3;
+        drawn.TriangleCount = indexCount / 3;
         material.Maps[(int)MaterialMapIndex.Diffuse].Texture = texture;
         DrawMesh(drawn, material, Matrix4x4.Identity);
     }
@@ -73,16 +74,30 @@ public sealed unsafe class WorldBatch : IDisposable
         }
     }
 
-    // The buffers are made from scratch arrays that go straight back: the vertices live in
-    // managed memory and are sent from there, so no copy of them stays in native memory.
-    private void Allocate(int vertices)
+    // A multiple of three, so that the index buffer holds whole triangles.
+    private static int Grown(int from, int needed)
+    {
+        int grown = Math.Max(from, SmallestCapacity);
+        while (grown < needed)
+        {
+            grown *= 2;
+        }
+        return grown;
+    }
+
+    // The vertex buffers are made from scratch arrays that go straight back: the vertices live
+    // in managed memory and are sent from there. The index array stays: raylib draws a mesh by
+    // its indices only when it has them, though it reads them from the GPU's copy.
+    private void Allocate(int vertices, int indices)
     {
         capacity = vertices;
-        mesh = new Mesh { VertexCount = vertices, TriangleCount = vertices / 3 };
+        indexCapacity = indices;
+        mesh = new Mesh { VertexCount = vertices, TriangleCount = indices / 3 };
         mesh.Vertices = (float*)MemAlloc((uint)(vertices * 12));
         mesh.TexCoords = (float*)MemAlloc((uint)(vertices * 8));
         mesh.TexCoords2 = (float*)MemAlloc((uint)(vertices * 8));
         mesh.Colors = (byte*)MemAlloc((uint)(vertices * 4));
+        mesh.Indices = (ushort*)MemAlloc((uint)(indices * 2));
         UploadMesh(ref mesh, true);
         MemFree(mesh.Vertices);
         MemFree(mesh.TexCoords);
