@@ -29,6 +29,9 @@ public sealed class BenchOptions
     /// <summary>Also counts the runtime's allocation samples by type during the measured frames.</summary>
     public bool allocations { get; private set; }
 
+    /// <summary>Also brings the window renderer's geometry up to date after every game frame, inside the measured cost.</summary>
+    public bool renderer { get; private set; }
+
     public const string StreetScene = "street";
     public const string GameSceneName = "game";
     public const string TitleSceneName = "title";
@@ -43,6 +46,11 @@ public sealed class BenchOptions
             if (args[i] == "--allocations")
             {
                 options.allocations = true;
+                continue;
+            }
+            if (args[i] == "--renderer")
+            {
+                options.renderer = true;
                 continue;
             }
             switch (args[i])

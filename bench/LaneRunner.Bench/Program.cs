@@ -6,11 +6,11 @@ using LaneRunner.Platform;
 // Steps a headless engine through a run-shaped scene, or the real game in a run, and reports
 // what a frame costs.
 // With --smooth HZ it measures instead how smoothly a run is drawn at that display rate.
-// Usage: LaneRunner.Bench [--scene street|game|title] [--frames N] [--warmup N] [--items N] [--content DIR] [--allocations] [--smooth HZ] [--out FILE]
+// Usage: LaneRunner.Bench [--scene street|game|title] [--frames N] [--warmup N] [--items N] [--content DIR] [--allocations] [--renderer] [--smooth HZ] [--out FILE]
 var options = BenchOptions.Parse(args);
 if (options == null)
 {
-    Console.Error.WriteLine("usage: LaneRunner.Bench [--scene street|game|title] [--frames N] [--warmup N] [--items N] [--content DIR] [--allocations] [--smooth HZ] [--out FILE]");
+    Console.Error.WriteLine("usage: LaneRunner.Bench [--scene street|game|title] [--frames N] [--warmup N] [--items N] [--content DIR] [--allocations] [--renderer] [--smooth HZ] [--out FILE]");
     return 2;
 }
 if (options.smoothRate is float rate)
@@ -28,6 +28,7 @@ bool game = options.scene != BenchOptions.StreetScene;
 // The list of sounds played is for tests; kept, its growth would be counted as the game's.
 var host = new HeadlessHost(seed: 1, keepPlayed: false);
 Runner? runner = null;
+var renderer = options.renderer && game ? new RendererWork() : null;
 if (game)
 {
     GameScene.Build(host, options.content, play: options.scene == BenchOptions.GameSceneName);
@@ -65,7 +66,7 @@ sampler?.Stop();
 string report = stats.Report(scene) + (runner == null
     ? GameScene.Summary()
     : string.Create(CultureInfo.InvariantCulture,
-        $"runner pick-ups: {runner.pickups}, distance: {runner.transform.position.z:0}, button taps: {BenchScene.taps}\n"));
+        $"runner pick-ups: {runner.pickups}, distance: {runner.transform.position.z:0}, button taps: {BenchScene.taps}\n")) + renderer?.Summary();
 if (sampler != null)
 {
     report += stats.SizeReport() + sampler.Report();
@@ -85,6 +86,7 @@ void Frame(int index)
     if (game)
     {
         GameScene.Frame(host);
+        renderer?.Frame(host.engine);
     }
     else
     {

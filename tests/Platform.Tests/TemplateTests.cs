@@ -135,6 +135,24 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void The_main_camera_follows_cameras_switched_on_and_off()
+    {
+        Assert.Null(engine.mainCamera);
+        var first = engine.CreateObject("First").AddComponent<Camera>();
+        var second = engine.CreateObject("Second").AddComponent<Camera>();
+        Assert.Same(first, engine.mainCamera);
+
+        first.gameObject.SetActive(false);
+        Assert.Same(second, engine.mainCamera);
+
+        second.enabled = false;
+        Assert.Null(engine.mainCamera);
+
+        first.gameObject.SetActive(true);
+        Assert.Same(first, engine.mainCamera);
+    }
+
+    [Fact]
     public void Components_are_found_below_an_object_with_or_without_inactive_ones()
     {
         var root = engine.Instantiate(Coin);

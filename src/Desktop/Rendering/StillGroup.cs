@@ -73,7 +73,7 @@ public sealed class StillGroup
             return;
         }
         stale = false;
-        members.Sort(ByFirstListed.instance);
+        members.Sort(ByFirstListed);
         for (int i = 0; i < members.Count; i++)
         {
             members[i].groupIndex = i;
@@ -92,10 +92,6 @@ public sealed class StillGroup
         }
     }
 
-    private sealed class ByFirstListed : IComparer<RendererVertices>
-    {
-        public static readonly ByFirstListed instance = new();
-
-        public int Compare(RendererVertices? a, RendererVertices? b) => a!.owner!.firstListed.CompareTo(b!.owner!.firstListed);
-    }
+    // A delegate made once: sorting with a comparer object makes one on every call.
+    private static readonly Comparison<RendererVertices> ByFirstListed = static (a, b) => a.owner!.firstListed.CompareTo(b.owner!.firstListed);
 }

@@ -68,8 +68,17 @@ public sealed partial class Engine
 
     public void Quit() => quitRequested = true;
 
-    /// <summary>The camera the host draws from: the first active one.</summary>
-    public Camera? mainCamera => FindObjectOfType<Camera>();
+    private readonly List<Camera> cameras = [];
+
+    /// <summary>
+    /// The camera the host draws from: of the enabled cameras on active objects, the one
+    /// switched on first. Kept as they switch, since the renderer and the game ask every frame.
+    /// </summary>
+    public Camera? mainCamera => cameras.Count > 0 ? cameras[0] : null;
+
+    internal void CameraOn(Camera camera) => cameras.Add(camera);
+
+    internal void CameraOff(Camera camera) => cameras.Remove(camera);
 
     /// <summary>Registers a scene under its name and builds it now; loading that name rebuilds it.</summary>
     public void SetScene(string sceneName, Action<Engine> builder)

@@ -7,4 +7,8 @@ public sealed class Camera : Component
     public float nearClip = 0.3f;
     public float farClip = 250f;
     public Color backgroundColor = new(0.55f, 0.75f, 0.95f);
+
+    protected internal override void OnEnable() => engine.CameraOn(this);
+
+    protected internal override void OnDisable() => engine.CameraOff(this);
 }
