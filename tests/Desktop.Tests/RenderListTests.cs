@@ -175,6 +175,23 @@ public sealed class RenderListTests : IDisposable
         Assert.InRange(((RendererVertices)wall.GetComponent<MeshRenderer>()!.BackendHandle!).centre.Z, 99f, 101f);
     }
 
+    [Fact]
+    public void A_part_out_of_sight_that_grows_into_sight_is_made_though_it_has_not_moved()
+    {
+        var sight = new Sight(new System.Numerics.Vector3(0f, 1f, -10f), System.Numerics.Vector3.UnitZ, 50f);
+        floor.transform.position = new Vec3(0, 0, 70);
+        Frames(1, sight);
+        Frames(1, sight);
+        Assert.Equal(1, geometry.remade);
+
+        floor.GetComponent<MeshRenderer>()!.size = new Vec3(1, 1, 80);
+        Frames(1, sight);
+
+        // The coin turns, the floor now reaches into sight; its wall is still out of it.
+        Assert.Equal(2, geometry.remade);
+        Assert.InRange(((RendererVertices)floor.GetComponent<MeshRenderer>()!.BackendHandle!).radius, 30f, 80f);
+    }
+
     private static float CentreX(SceneObject part) => ((RendererVertices)part.GetComponent<MeshRenderer>()!.BackendHandle!).centre.X;
 
     private float ShadowWidth()
@@ -202,12 +219,12 @@ public sealed class RenderListTests : IDisposable
         return part;
     }
 
-    private void Frames(int count)
+    private void Frames(int count, Sight? sight = null)
     {
         for (int i = 0; i < count; i++)
         {
             host.Step();
-            geometry.Update(host.engine.renderList);
+            geometry.Update(host.engine.renderList, sight);
         }
     }
 

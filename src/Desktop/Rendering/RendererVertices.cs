@@ -19,6 +19,11 @@ public sealed class RendererVertices
     private bool unlit;
     private TextureAsset? texture;
     private bool made;
+    private bool boundsKnown;
+    private int boundsVersion;
+    private Vec3 boundsSize;
+    private Vec3 boundsOffset;
+    private Shape boundsShape;
 
     public float[] positions;
     public float[] uvs;
@@ -62,12 +67,34 @@ public sealed class RendererVertices
 
     public float radius;
 
+    /// <summary>
+    /// The sphere last found round the renderer without making it (see <see cref="HasBoundsFor"/>):
+    /// a part out of sight is judged again from it, without its matrix, until it moves or changes.
+    /// </summary>
+    public Vector3 boundsCentre;
+
+    public float boundsRadius;
+
     /// <summary>The renderer the vertices are kept for.</summary>
     public MeshRenderer? owner;
 
     public bool IsFor(MeshRenderer r, int version) =>
         made && version == worldVersion && r.size == size && r.offset == offset && r.shape == shape &&
         r.color == color && r.tiling == tiling && r.unlit == unlit && r.texture == texture;
+
+    public bool HasBoundsFor(MeshRenderer r, int version) =>
+        boundsKnown && version == boundsVersion && r.size == boundsSize && r.offset == boundsOffset && r.shape == boundsShape;
+
+    public void SetBounds(MeshRenderer r, int version, Vector3 centre, float radius)
+    {
+        boundsKnown = true;
+        boundsVersion = version;
+        boundsSize = r.size;
+        boundsOffset = r.offset;
+        boundsShape = r.shape;
+        boundsCentre = centre;
+        boundsRadius = radius;
+    }
 
     /// <summary>Forgets the vertices and notes what the new ones are made from.</summary>
     public void Start(MeshRenderer r, int version)
@@ -90,6 +117,7 @@ public sealed class RendererVertices
     public void Forget()
     {
         made = false;
+        boundsKnown = false;
         texture = null;
         owner = null;
         count = 0;

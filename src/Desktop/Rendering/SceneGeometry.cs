@@ -103,8 +103,12 @@ public sealed class SceneGeometry(RendererMesher mesher, Func<TextureAsset?, int
         var world = WorldOf(r, out int version);
         if (!vertices.IsFor(r, version))
         {
-            RendererMesher.BoundsOf(r, world, out var centre, out float radius);
-            if (sight.Hides(centre, radius))
+            if (!vertices.HasBoundsFor(r, version))
+            {
+                RendererMesher.BoundsOf(r, world, out var centre, out float radius);
+                vertices.SetBounds(r, version, centre, radius);
+            }
+            if (sight.Hides(vertices.boundsCentre, vertices.boundsRadius))
             {
                 // Its old vertices are wrong now; it is made when it comes into sight.
                 vertices.group?.Remove(vertices);
