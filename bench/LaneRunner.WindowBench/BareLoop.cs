@@ -50,7 +50,7 @@ public static unsafe class BareLoop
             }
             Rlgl.SetCullFace(CullBack);
             EndMode3D();
-            stats.EndFrame(meshes.Count);
+            stats.EndFrame(meshes.Count, snapshot.indices.Length / 3);
             EndDrawing();
         }
         stats.Report(Console.Error);

@@ -96,7 +96,7 @@ public sealed partial class Rounds(WindowBenchOptions options)
                 report.AppendLine(CultureInfo.InvariantCulture,
                     $"  {Key(width, height, kind)}: frame p50 {p50:0.00} ms ({p50 / bareP50:0.00}x bare), p99 {p99:0.00} ms ({p99 / p50:0.00}x own p50), " +
                     $"work p50 {Median(list, f => f.workP50):0.00} ms, cpu {Median(list, f => f.cpuMs):0.00} ms/frame ({Median(list, f => f.cpuMs) / Median(bare, f => f.cpuMs):0.00}x bare), first frame {Median(list, f => f.firstFrame):0.000} s ({Median(list, f => f.firstFrame) / bareFirst:0.00}x bare), " +
-                    $"title {Median(list, f => f.title):0.000} s, {Median(list, f => f.drawCalls):0} draws, peak {Median(list, f => f.peakMb):0} MB, {Median(list, f => f.bytesPerFrame):0.##} B/frame, {Median(list, f => f.collections):0} gen-0");
+                    $"title {Median(list, f => f.title):0.000} s, {Median(list, f => f.drawCalls):0} draws, {Median(list, f => f.triangles):0} triangles, peak {Median(list, f => f.peakMb):0} MB, {Median(list, f => f.bytesPerFrame):0.##} B/frame, {Median(list, f => f.collections):0} gen-0");
             }
         }
     }

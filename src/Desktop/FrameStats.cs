@@ -33,6 +33,7 @@ public sealed class FrameStats
     private long bytesNow;
     private int gcAtWarmUp;
     private long drawCalls;
+    private long triangles;
     private double firstFrameSeconds = -1;
     private double titleSeconds = -1;
 
@@ -46,8 +47,8 @@ public sealed class FrameStats
         }
     }
 
-    /// <summary>Ends the frame; <paramref name="draws"/> is how many draw calls the renderer made in it.</summary>
-    public void EndFrame(int draws)
+    /// <summary>Ends the frame; <paramref name="draws"/> and <paramref name="drawnTriangles"/> are what the renderer sent the GPU for the world.</summary>
+    public void EndFrame(int draws, int drawnTriangles)
     {
         long now = Stopwatch.GetTimestamp();
         frames++;
@@ -65,6 +66,7 @@ public sealed class FrameStats
         {
             workMs[samples++] = (float)Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
             drawCalls += draws;
+            triangles += drawnTriangles;
             bytesNow = GC.GetAllocatedBytesForCurrentThread();
         }
     }
@@ -112,6 +114,7 @@ public sealed class FrameStats
                  $"frame work p50 {Percentile(work, 50):0.00} ms, p99 {Percentile(work, 99):0.00} ms, {cpuMs:0.00} ms of processor time per frame, " +
                  $"{bytesPerFrame:0.##} managed bytes per frame, " +
                  $"{GC.CollectionCount(0) - gcAtWarmUp} gen-0 collections, {(double)drawCalls / samples:0} world draw calls per frame, " +
+                 $"{(double)triangles / samples:0} triangles per frame, " +
                  $"first frame after {firstFrameSeconds:0.000} s, title after {titleSeconds:0.000} s, peak memory {peakMb} MB");
     }
 

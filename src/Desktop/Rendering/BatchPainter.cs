@@ -28,6 +28,7 @@ public sealed class BatchPainter(WorldShader shader, TextureAtlas atlas, Texture
             drawn.Shader = shader.ForBatch(batch.key.lit, inAtlas);
             batch.Draw(drawn, inAtlas ? atlas.gpuTexture : textures.Get(batch.key.ownTexture!));
             frame.drawCalls++;
+            frame.triangles += batch.triangleCount;
         }
     }
 }

@@ -31,11 +31,15 @@ public sealed class RenderFrame
     /// <summary>How many draw calls the frame made for the world.</summary>
     public int drawCalls { get; set; }
 
+    /// <summary>How many triangles those calls drew.</summary>
+    public int triangles { get; set; }
+
     /// <summary>Starts a frame: where the eye is, placed between the game's last two steps, and whether the world shows.</summary>
     public void Begin(Engine engine, StepPoses poses)
     {
         this.engine = engine;
         drawCalls = 0;
+        triangles = 0;
         camera = engine.mainCamera;
         showsWorld = camera != null && !OpaqueCover.HidesWorld(engine.ui, engine.screen);
         if (!showsWorld)

@@ -25,6 +25,8 @@ public sealed unsafe class WorldBatch : IDisposable
 
     public bool isEmpty => indexCount == 0;
 
+    public int triangleCount => indexCount / 3;
+
     /// <summary>Sends the vertices to the GPU, growing the buffers when they do not fit.</summary>
     public void Upload(BatchVertices vertices)
     {

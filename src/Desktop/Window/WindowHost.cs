@@ -240,7 +240,7 @@ public sealed class WindowHost : IDisposable
             engine.ui.Layout();
             scene.Draw(engine);
             TakeScreenshots(engine, input);
-            stats?.EndFrame(scene.drawCalls);
+            stats?.EndFrame(scene.drawCalls, scene.triangles);
             if (GameView.IsShowing(SceneEnum.Title))
             {
                 stats?.TitleShown();
