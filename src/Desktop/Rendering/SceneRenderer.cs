@@ -46,6 +46,9 @@ public sealed unsafe class SceneRenderer : IDisposable, IWorldView
     /// <summary>How many draw calls the last frame made for the world.</summary>
     public int drawCalls => frame.drawCalls;
 
+    /// <summary>How many triangles the last frame sent for the world.</summary>
+    public int triangles => frame.triangles;
+
     /// <summary>Clears to the camera's background and runs the passes; black with the overlays alone when the world is hidden.</summary>
     public void Draw(Engine engine)
     {
