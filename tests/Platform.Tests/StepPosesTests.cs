@@ -88,6 +88,49 @@ public sealed class StepPosesTests : IDisposable
     }
 
     [Fact]
+    public void An_object_that_stops_is_drawn_where_it_stopped_and_blended_again_once_it_moves_on()
+    {
+        var obj = host.engine.CreateObject("stopping");
+        poses.WorldOf(obj.transform);
+        poses.Record();
+        obj.transform.position = new Vec3(0, 0, 1);
+        poses.Record();
+        poses.Record();
+        poses.BeginFrame(0.5f);
+        Near.Equal(new Vec3(0, 0, 1), poses.PositionOf(obj.transform));
+
+        obj.transform.position = new Vec3(0, 0, 2);
+        poses.Record();
+        poses.BeginFrame(0.5f);
+        Near.Equal(new Vec3(0, 0, 1.5f), poses.PositionOf(obj.transform));
+
+        poses.Record();
+        poses.BeginFrame(0.5f);
+        Near.Equal(new Vec3(0, 0, 2), poses.PositionOf(obj.transform));
+    }
+
+    [Fact]
+    public void Two_recorders_following_one_object_each_blend_it_by_their_own_steps()
+    {
+        var other = new StepPoses();
+        var obj = host.engine.CreateObject("shared");
+        poses.WorldOf(obj.transform);
+        other.WorldOf(obj.transform);
+        poses.Record();
+        other.Record();
+
+        obj.transform.position = new Vec3(0, 0, 1);
+        poses.Record();
+        poses.BeginFrame(0.5f);
+        other.BeginFrame(0.5f);
+
+        Near.Equal(new Vec3(0, 0, 0.5f), poses.PositionOf(obj.transform));
+        Near.Equal(Vec3.zero, other.PositionOf(obj.transform));
+        other.Record();
+        Near.Equal(new Vec3(0, 0, 0.5f), other.PositionOf(obj.transform));
+    }
+
+    [Fact]
     public void At_144_frames_a_second_an_object_moving_steadily_is_drawn_further_on_in_every_frame()
     {
         var stepper = new FixedStepper(host.engine, null, poses);

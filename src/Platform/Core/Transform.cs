@@ -17,6 +17,9 @@ public sealed class Transform
     private bool worldStale = true;
     private int version;
 
+    /// <summary>The step record of the <see cref="StepPoses"/> that follows this transform, held here so drawing finds it without a lookup.</summary>
+    internal object? stepPose;
+
     internal Transform(SceneObject owner) => gameObject = owner;
 
     public SceneObject gameObject { get; }

@@ -7,6 +7,8 @@ namespace LaneRunner.Platform;
 /// steps places each object part of the way from one to the other and motion looks smooth at
 /// any display rate. The renderer asks for the world matrix of what it draws; from then on
 /// every recorded step keeps that object's last two matrices, until it goes a while unasked.
+/// Most of a street stands still: an object whose world version did not change over the last
+/// two steps is answered with its matrix at once, and a step records nothing new for it.
 /// </summary>
 public sealed class StepPoses
 {
@@ -23,6 +25,7 @@ public sealed class StepPoses
     // Objects not drawn for this many frames (destroyed, or switched off) are let go.
     private const int ForgetAfterFrames = 60;
 
+    // For transforms already followed by another StepPoses (their own slot is taken).
     private readonly Dictionary<Transform, Pose> byTransform = [];
     private readonly List<Pose> poses = [];
     private readonly Stack<Pose> spare = new();
@@ -39,9 +42,7 @@ public sealed class StepPoses
     {
         for (int i = 0; i < poses.Count; i++)
         {
-            var pose = poses[i];
-            pose.before = pose.after;
-            pose.after = pose.transform.localToWorldMatrix;
+            poses[i].Record();
         }
     }
 
@@ -62,16 +63,24 @@ public sealed class StepPoses
     /// </summary>
     public Matrix4x4 WorldOf(Transform transform)
     {
-        if (!byTransform.TryGetValue(transform, out var pose))
+        var pose = Find(transform);
+        if (pose == null)
         {
             pose = spare.Count > 0 ? spare.Pop() : new Pose();
-            pose.Follow(transform, frame);
-            byTransform.Add(transform, pose);
+            pose.Follow(this, transform, frame);
+            if (transform.stepPose == null)
+            {
+                transform.stepPose = pose;
+            }
+            else
+            {
+                byTransform.Add(transform, pose);
+            }
             poses.Add(pose);
             return pose.after;
         }
         pose.asked = frame;
-        return Between(pose.before, pose.after, blend);
+        return pose.still ? pose.after : Between(pose.before, pose.after, blend);
     }
 
     /// <summary>The world position to draw the transform at this frame.</summary>
@@ -95,6 +104,11 @@ public sealed class StepPoses
 
     private static bool Turned(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) > TurnShare * b.LengthSquared();
 
+    private Pose? Find(Transform transform) =>
+        transform.stepPose is Pose own && own.owner == this ? own
+        : byTransform.Count > 0 && byTransform.TryGetValue(transform, out var pose) ? pose
+        : null;
+
     private void ForgetUnasked()
     {
         for (int i = poses.Count - 1; i >= 0; i--)
@@ -102,7 +116,14 @@ public sealed class StepPoses
             var pose = poses[i];
             if (frame - pose.asked >= ForgetAfterFrames)
             {
-                byTransform.Remove(pose.transform);
+                if (pose.transform.stepPose == pose)
+                {
+                    pose.transform.stepPose = null;
+                }
+                else
+                {
+                    byTransform.Remove(pose.transform);
+                }
                 poses[i] = poses[^1];
                 poses.RemoveAt(poses.Count - 1);
                 pose.Release();
@@ -114,20 +135,49 @@ public sealed class StepPoses
     // Kept for reuse once let go, so pooled objects coming back into sight allocate nothing.
     private sealed class Pose
     {
+        public StepPoses? owner;
         public Transform transform = null!;
         public Matrix4x4 before;
         public Matrix4x4 after;
         public int asked;
 
-        public void Follow(Transform followed, int frame)
+        /// <summary>The last two steps left the object where it was: before and after are the same.</summary>
+        public bool still;
+
+        private int afterVersion;
+
+        public void Follow(StepPoses poses, Transform followed, int frame)
         {
+            owner = poses;
             transform = followed;
             after = followed.localToWorldMatrix;
+            afterVersion = followed.worldVersion;
             before = after;
+            still = true;
             asked = frame;
         }
 
+        public void Record()
+        {
+            int version = transform.worldVersion;
+            if (still && version == afterVersion)
+            {
+                return;
+            }
+            before = after;
+            still = version == afterVersion;
+            if (!still)
+            {
+                after = transform.localToWorldMatrix;
+                afterVersion = version;
+            }
+        }
+
         // A destroyed object is not kept alive by the spare record that followed it.
-        public void Release() => transform = null!;
+        public void Release()
+        {
+            owner = null;
+            transform = null!;
+        }
     }
 }
