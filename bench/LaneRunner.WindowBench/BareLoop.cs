@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneRunner.Desktop;
+using LaneRunner.Desktop.Window;
 using LaneRunner.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -20,6 +21,7 @@ public static unsafe class BareLoop
     {
         SetTraceLogLevel(TraceLogLevel.Error);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        NativeHeap.KeepFreedMemory();
         InitWindow(width, height, "LaneRunner bare loop");
         SetTargetFPS(1000);
         var snapshot = StreetSnapshot.Read(snapshotFile);

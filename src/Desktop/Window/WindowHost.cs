@@ -176,6 +176,7 @@ public sealed class WindowHost : IDisposable
             log.Info("No graphics card found: drawing without antialiasing");
         }
         SetConfigFlags(flags);
+        NativeHeap.KeepFreedMemory();
         InitWindow(options.width, options.height, Title);
         if (!IsWindowReady())
         {
