@@ -6,15 +6,13 @@ using RlColor = Raylib_cs.Color;
 
 namespace LaneRunner.Desktop.Rendering;
 
-/// <summary>Draws aligned text from cached UTF-8 bytes, with an optional drop shadow.</summary>
+/// <summary>Draws aligned text, with an optional drop shadow.</summary>
 public sealed unsafe class TextPainter
 {
     private readonly FontSet fonts;
-    private readonly Utf8Cache utf8 = new();
+    private readonly Utf8Scratch utf8 = new();
 
     public TextPainter(FontSet fonts) => this.fonts = fonts;
-
-    public Utf8Cache cache => utf8;
 
     /// <summary>
     /// Draws the text inside the rectangle, aligned across it and placed at its top or middle.
@@ -24,7 +22,7 @@ public sealed unsafe class TextPainter
     /// With a <paramref name="fitFloor"/>, text too wide for the rectangle is made smaller, but
     /// never below that size: enlarged text grows only as far as its room allows.
     /// </remarks>
-    public void Draw(string text, Rect rect, float size, RlColor color, TextAlign align, VerticalPlacement vertical, bool shadow,
+    public void Draw(ReadOnlySpan<char> text, Rect rect, float size, RlColor color, TextAlign align, VerticalPlacement vertical, bool shadow,
         float fitFloor = 0f)
     {
         if (text.Length == 0 || color.A == 0 || size < 1f)
@@ -33,7 +31,7 @@ public sealed unsafe class TextPainter
         }
         var font = fonts.For(size);
         float spacing = SpacingFor(size);
-        byte[] bytes = utf8.Get(text);
+        byte[] bytes = utf8.Encode(text);
         fixed (byte* p = bytes)
         {
             var s = (sbyte*)p;
@@ -62,8 +60,6 @@ public sealed unsafe class TextPainter
             DrawTextEx(font, s, at, size, spacing, color);
         }
     }
-
-    public void EndFrame() => utf8.EndFrame();
 
     private static float SpacingFor(float size) => size / 24f;
 }

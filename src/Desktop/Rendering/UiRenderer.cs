@@ -106,7 +106,7 @@ public sealed class UiRenderer
     {
         float designed = label.fontSize * ScaleOf(label);
         float size = designed * textScale;
-        text.Draw(label.text, label.screenRect, size, ColorConvert.ToRaylib(label.color, alpha), label.alignment,
+        text.Draw(label.chars, label.screenRect, size, ColorConvert.ToRaylib(label.color, alpha), label.alignment,
             VerticalPlacement.Middle, label.shadow, textScale > 1f ? designed : 0f);
     }
 

@@ -247,7 +247,6 @@ public sealed class WindowHost : IDisposable
                 stats?.TitleShown();
             }
             EndDrawing();
-            text.EndFrame();
             if (tour?.finished == true || options.quitAfter is float quitAt && engine.time.time >= quitAt)
             {
                 break;
