@@ -49,23 +49,6 @@ public sealed class BatchVertices(BatchKey key)
         count += n;
     }
 
-    private void Reserve(int needed, int neededIndices)
-    {
-        int capacity = positions.Length / 3;
-        if (needed > capacity)
-        {
-            while (capacity < needed)
-            {
-                capacity *= 2;
-            }
-            Array.Resize(ref positions, capacity * 3);
-            Array.Resize(ref uvs, capacity * 2);
-            Array.Resize(ref light, capacity * 2);
-            Array.Resize(ref colours, capacity * 4);
-        }
-        if (neededIndices > indices.Length)
-        {
-            Array.Resize(ref indices, Math.Max(neededIndices, indices.Length * 2));
-        }
-    }
+    private void Reserve(int needed, int neededIndices) =>
+        VertexArrays.Reserve(ref positions, ref uvs, ref light, ref colours, ref indices, needed, neededIndices);
 }

@@ -124,26 +124,8 @@ public sealed class RendererVertices
         indexCount = 0;
     }
 
-    public void Reserve(int moreVertices, int moreIndices)
-    {
-        int needed = count + moreVertices;
-        if (needed * 3 > positions.Length)
-        {
-            int grown = Math.Max(positions.Length / 3, 1);
-            while (grown < needed)
-            {
-                grown *= 2;
-            }
-            Array.Resize(ref positions, grown * 3);
-            Array.Resize(ref uvs, grown * 2);
-            Array.Resize(ref light, grown * 2);
-            Array.Resize(ref colours, grown * 4);
-        }
-        if (indexCount + moreIndices > indices.Length)
-        {
-            Array.Resize(ref indices, Math.Max(indexCount + moreIndices, indices.Length * 2));
-        }
-    }
+    public void Reserve(int moreVertices, int moreIndices) =>
+        VertexArrays.Reserve(ref positions, ref uvs, ref light, ref colours, ref indices, count + moreVertices, indexCount + moreIndices);
 
     /// <summary>Grows the bounding sphere to hold a primitive's sphere.</summary>
     public void Enclose(Vector3 primitiveCentre, float primitiveRadius) =>

@@ -33,11 +33,16 @@ public sealed class Audio
     /// </summary>
     public SceneObject PlayClipAtPoint(AudioClip clip, Vec3 position, float volume = 1f, float pitch = 1f)
     {
-        var obj = IdleShot() ?? NewShot();
+        int at = IdleShot();
+        if (at < 0)
+        {
+            at = NewShot();
+        }
+        var obj = shots[at];
         obj.transform.position = position;
         obj.SetActive(true);
         backend.Play(clip, VolumeOf(volume, false), false, pitch);
-        shotEnds[shots.IndexOf(obj)] = engine.time.timeAsDouble + Math.Max(clip.length / pitch, 0.01f);
+        shotEnds[at] = engine.time.timeAsDouble + Math.Max(clip.length / pitch, 0.01f);
         return obj;
     }
 
@@ -47,7 +52,8 @@ public sealed class Audio
         backend.Update();
     }
 
-    private SceneObject? IdleShot()
+    // The place of a one-shot object whose sound has ended, or -1.
+    private int IdleShot()
     {
         for (int i = 0; i < shots.Count; i++)
         {
@@ -61,18 +67,17 @@ public sealed class Audio
             }
             else if (!obj.activeSelf)
             {
-                return obj;
+                return i;
             }
         }
-        return null;
+        return -1;
     }
 
-    private SceneObject NewShot()
+    private int NewShot()
     {
-        var obj = engine.CreateObject("One shot audio");
-        shots.Add(obj);
+        shots.Add(engine.CreateObject("One shot audio"));
         shotEnds.Add(0d);
-        return obj;
+        return shots.Count - 1;
     }
 
     private void EndShots()
