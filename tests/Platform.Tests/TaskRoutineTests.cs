@@ -60,6 +60,90 @@ public sealed class TaskRoutineTests : IDisposable
         Assert.False(other.isDone);
     }
 
+    [Fact]
+    public void A_step_routine_runs_a_step_each_frame_until_the_step_says_stop_and_starts_again_without_garbage()
+    {
+        var owner = host.engine.CreateObject("Owner").AddComponent<Probe>();
+        int left = 3, steps = 0;
+        var routine = new StepRoutine("Steps", () => { steps++; return --left > 0; });
+
+        var first = owner.StartTask(routine);
+        host.Frames(5);
+        Assert.Equal(3, steps);
+        Assert.True(first.isDone);
+
+        left = 2;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = owner.StartTask(routine);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.Frames(3);
+
+        Assert.Same(first, again);
+        Assert.Equal(0, allocated);
+        Assert.Equal(5, steps);
+        Assert.Equal("Steps", again.routineName);
+    }
+
+    [Fact]
+    public void A_routine_prepared_for_its_owner_makes_no_task_at_its_first_start()
+    {
+        var warm = host.engine.CreateObject("Warm").AddComponent<Probe>();
+        warm.StartTask(new Prepared(warm).Ready());
+        host.Frames(3);
+        var owner = host.engine.CreateObject("Owner").AddComponent<Probe>();
+        var routine = new Prepared(owner);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var task = owner.StartTask(routine.Ready());
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.Frames(3);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("Prepared", task.routineName);
+        Assert.Equal(3, routine.steps);
+        Assert.True(task.isDone);
+    }
+
+    [Fact]
+    public void A_routine_prepared_for_one_owner_started_on_another_gets_a_task_of_that_owner()
+    {
+        var preparedFor = host.engine.CreateObject("One").AddComponent<Probe>();
+        var other = host.engine.CreateObject("Other").AddComponent<Probe>();
+        var routine = new Prepared(preparedFor);
+
+        other.StartTask(routine.Ready());
+        other.StopAllTasks();
+        host.Step();
+
+        Assert.Equal(1, routine.steps);
+        Assert.Equal(0, host.engine.tasks.Count);
+    }
+
+    // Three steps a frame apart, noting nothing but their count, so the routine itself allocates nothing.
+    private sealed class Prepared : TaskRoutine
+    {
+        public int steps;
+
+        public Prepared(Component owner) : base("Prepared") => PrepareFor(owner);
+
+        public Prepared Ready()
+        {
+            steps = 0;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            Current = null;
+            if (steps == 3)
+            {
+                return false;
+            }
+            steps++;
+            return true;
+        }
+    }
+
     // Notes each step, waiting a frame between them, up to the last.
     private sealed class CountTo(string name, int last) : TaskRoutine(name)
     {

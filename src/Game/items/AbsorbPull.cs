@@ -15,7 +15,11 @@ public sealed class AbsorbPull : TaskRoutine
     private SceneObject? target;
     private Step step = Step.Done;
 
-    public AbsorbPull(Item item) : base(nameof(Item.UseAbsorb)) => this.item = item;
+    public AbsorbPull(Item item) : base(nameof(Item.UseAbsorb))
+    {
+        this.item = item;
+        PrepareFor(item);
+    }
 
     /// <summary>Readies a new pull towards <paramref name="targetObj"/>.</summary>
     public AbsorbPull Toward(SceneObject targetObj)

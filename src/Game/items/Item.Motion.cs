@@ -14,16 +14,29 @@ public sealed partial class Item
     /// <summary>Sets a moving obstacle going towards the runner.</summary>
     public void UseMovingItem() => StartTask(MovingItem());
 
+    // Carts start one after another all through a run: one routine object serves each cart's drives.
     private IEnumerator MovingItem()
     {
-        while (itemActive)
+        if (drive == null || drive.isRunning)
         {
-            if (!Run.pause)
-            {
-                transform.position -= transform.forward * (speedMove * time.deltaTime);
-            }
-            yield return null;
+            drive = new StepRoutine(nameof(MovingItem), Drive);
         }
+        return drive;
+    }
+
+    private StepRoutine? drive;
+
+    private bool Drive()
+    {
+        if (!itemActive)
+        {
+            return false;
+        }
+        if (!Run.pause)
+        {
+            transform.position -= transform.forward * (speedMove * time.deltaTime);
+        }
+        return true;
     }
 
     /// <summary>The magnet's pull on this coin; the caller starts it on this item.</summary>

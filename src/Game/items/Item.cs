@@ -50,7 +50,15 @@ public sealed partial class Item : Component
     /// <summary>The item whose start-up ran last; the run's reset goes through it.</summary>
     public static Item? instance;
 
-    protected override void Start() => instance = this;
+    protected override void Start()
+    {
+        instance = this;
+        // Made with the pool rather than at a coin's first pull, so pulls in a run allocate nothing.
+        if (typeItem == TypeItem.Coin)
+        {
+            pull = new AbsorbPull(this);
+        }
+    }
 
     protected override void OnDestroy()
     {

@@ -1,5 +1,7 @@
 using System.Collections;
 using LaneRunner.Game.Core;
+using LaneRunner.Game.Items;
+using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Runner;
 
@@ -44,44 +46,71 @@ public sealed partial class Controller
     }
 
     /// <summary>Ends the sprint at the speed the ramp stands at, one step ahead of its count.</summary>
-    public IEnumerator CancelSprint()
+    public IEnumerator CancelSprint() => Countdown(ref sprintCountdown, Item.TypeItem.ItemSprint, nameof(CancelSprint));
+
+    public IEnumerator CancleMagnet() => Countdown(ref magnetCountdown, Item.TypeItem.ItemMagnet, nameof(CancleMagnet));
+
+    public IEnumerator CancleJumpDouble() => Countdown(ref jumpCountdown, Item.TypeItem.ItemJump, nameof(CancleJumpDouble));
+
+    public IEnumerator CancleMultiply() => Countdown(ref multiplyCountdown, Item.TypeItem.ItemMultiply, nameof(CancleMultiply));
+
+    private PowerUpCountdown? sprintCountdown, magnetCountdown, jumpCountdown, multiplyCountdown;
+
+    // One routine object per power-up serves every pick-up of it; a new one only should the last still run.
+    private PowerUpCountdown Countdown(ref PowerUpCountdown? routine, Item.TypeItem kind, string name)
     {
-        while (timeSprint > 0f)
+        if (routine == null || routine.isRunning)
         {
-            timeSprint -= time.deltaTime;
-            yield return null;
+            routine = new PowerUpCountdown(this, kind, name);
         }
-        var ramp = GameController.instace!;
-        Run.speed = ramp.SpeedAfterSteps(ramp.countAddSpeed + 1);
+        return routine;
     }
 
-    public IEnumerator CancleMagnet()
+    private ref float TimeLeft(Item.TypeItem kind)
     {
-        while (timeMagnet > 0f)
+        switch (kind)
         {
-            timeMagnet -= time.deltaTime;
-            yield return null;
+            case Item.TypeItem.ItemSprint: return ref timeSprint;
+            case Item.TypeItem.ItemMagnet: return ref timeMagnet;
+            case Item.TypeItem.ItemJump: return ref timeJump;
+            default: return ref timeMultiply;
         }
-        magnet?.SetActive(false);
     }
 
-    public IEnumerator CancleJumpDouble()
+    private void EndPowerUp(Item.TypeItem kind)
     {
-        while (timeJump > 0f)
+        switch (kind)
         {
-            timeJump -= time.deltaTime;
-            yield return null;
+            case Item.TypeItem.ItemSprint:
+                var ramp = GameController.instace!;
+                Run.speed = ramp.SpeedAfterSteps(ramp.countAddSpeed + 1);
+                break;
+            case Item.TypeItem.ItemMagnet:
+                magnet?.SetActive(false);
+                break;
+            case Item.TypeItem.ItemJump:
+                isDoubleJump = false;
+                break;
+            default:
+                isMultiply = false;
+                break;
         }
-        isDoubleJump = false;
     }
 
-    public IEnumerator CancleMultiply()
+    /// <summary>Counts a power-up's time down a frame at a time, then ends it.</summary>
+    private sealed class PowerUpCountdown(Controller runner, Item.TypeItem kind, string routineName) : TaskRoutine(routineName)
     {
-        while (timeMultiply > 0f)
+        public override bool MoveNext()
         {
-            timeMultiply -= time.deltaTime;
-            yield return null;
+            Current = null;
+            ref float left = ref runner.TimeLeft(kind);
+            if (left > 0f)
+            {
+                left -= runner.time.deltaTime;
+                return true;
+            }
+            runner.EndPowerUp(kind);
+            return false;
         }
-        isMultiply = false;
     }
 }

@@ -25,6 +25,16 @@ public abstract class TaskRoutine : IEnumerator
     /// <summary>The task of its latest start.</summary>
     internal FrameTask? task;
 
+    /// <summary>
+    /// Makes the task that starts on <paramref name="owner"/> use, ahead of the first start, for
+    /// routines made with a pooled object: then not even the first start in a run allocates.
+    /// </summary>
+    protected void PrepareFor(Component owner)
+    {
+        task = new FrameTask(owner, this, routineName);
+        task.Finish();
+    }
+
     public abstract bool MoveNext();
 
     public void Reset() => throw new NotSupportedException("Ready the routine through its owner before starting it again");

@@ -46,6 +46,23 @@ public sealed class MagnetTests : IDisposable
     }
 
     [Fact]
+    public void A_coin_from_the_pool_starts_its_first_pull_without_garbage()
+    {
+        var warm = scene.Place(TypeItem.Coin, Near + new Vec3(0, 0, 20));
+        warm.StartTask(warm.UseAbsorb(scene.magnetField));
+        scene.host.Step();
+        var coin = scene.Place(TypeItem.Coin, Near + new Vec3(0, 0, 40));
+        scene.host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        coin.StartTask(coin.UseAbsorb(scene.magnetField));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(coin.useAbsorb);
+    }
+
+    [Fact]
     public void At_speed_10_and_60_frames_a_second_a_coin_covers_a_third_of_the_way_per_frame()
     {
         scene.run.speed = 10f;

@@ -74,4 +74,24 @@ public sealed class MovingItemTests : IDisposable
 
         Assert.Equal(Start, mover.transform.position);
     }
+
+    [Fact]
+    public void A_cart_set_going_again_after_its_last_drive_ended_moves_again_and_makes_no_garbage()
+    {
+        var mover = scene.Place(TypeItem.Moving_Obstacle, Start);
+        mover.UseMovingItem();
+        scene.host.Frames(5);
+        mover.itemActive = false;
+        scene.host.Step();
+        mover.itemActive = true;
+        var parked = mover.transform.position;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        mover.UseMovingItem();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        scene.host.Frames(10);
+
+        Assert.Equal(0, allocated);
+        Assert.True(mover.transform.position.z < parked.z - 0.1f);
+    }
 }

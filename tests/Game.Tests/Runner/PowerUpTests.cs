@@ -72,6 +72,27 @@ public sealed class PowerUpTests : IDisposable
     [InlineData(Kind.Magnet)]
     [InlineData(Kind.DoubleJump)]
     [InlineData(Kind.Multiply)]
+    public void Taken_again_after_it_ended_it_counts_down_again_and_makes_no_garbage(Kind kind)
+    {
+        Start(kind, 0.2f);
+        scene.Seconds(0.3f);
+        Assert.False(IsOn(kind));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Start(kind, 0.5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(IsOn(kind));
+        scene.Seconds(0.6f);
+        Assert.False(IsOn(kind));
+    }
+
+    [Theory]
+    [InlineData(Kind.Sprint)]
+    [InlineData(Kind.Magnet)]
+    [InlineData(Kind.DoubleJump)]
+    [InlineData(Kind.Multiply)]
     public void Taken_again_it_starts_over_with_the_new_duration(Kind kind)
     {
         Start(kind, 2f);
