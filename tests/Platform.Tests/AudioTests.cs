@@ -32,6 +32,27 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void One_shot_objects_made_ahead_serve_a_burst_of_sounds_and_are_not_made_twice()
+    {
+        engine.audio.PrepareShots(3);
+        engine.audio.PrepareShots(3);
+        int objects = engine.sceneObjects.Count;
+        Assert.Null(engine.Find("One shot audio"));
+
+        var played = new HashSet<SceneObject>();
+        for (int i = 0; i < 3; i++)
+        {
+            played.Add(engine.audio.PlayClipAtPoint(Blip, Vec3.zero));
+        }
+
+        Assert.Equal(3, played.Count);
+        Assert.Equal(objects, engine.sceneObjects.Count);
+        engine.audio.PlayClipAtPoint(Blip, Vec3.zero);
+        Assert.Equal(objects + 1, engine.sceneObjects.Count);
+        Assert.Equal(4, host.audio.Played.Count);
+    }
+
+    [Fact]
     public void A_one_shot_after_one_has_ended_plays_through_the_same_object_and_one_still_sounding_gets_its_own()
     {
         var first = engine.audio.PlayClipAtPoint(Blip, Vec3.zero);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using LaneRunner.Game.Items;
 using LaneRunner.Game.Replay;
 using LaneRunner.Game.Runner;
 using LaneRunner.Game.Screens;
@@ -22,6 +23,9 @@ public sealed partial class GameController : Component
     public float speedMax = 20f;
     public int selectPlayer;
     public Template[] playerPref = [];
+
+    /// <summary>The pick-up effects made ahead on each new runner, and how many of each wait there.</summary>
+    public List<(Template effect, int count)> pickUpEffects = [];
     public Vec3 posStart;
     /// <summary>Design-time preview of the full bar; kept with the scene data, the game has no editor to show it in.</summary>
     public bool previewProgressBar;
@@ -150,6 +154,10 @@ public sealed partial class GameController : Component
     {
         runnerCharacter = RunnerIndex();
         var runner = engine.Instantiate(playerPref[runnerCharacter], posStart, Vec3.zero);
+        foreach (var (effect, count) in pickUpEffects)
+        {
+            DestroyEffect.Prepare(effect, runner.transform, count);
+        }
         cameraFol.target = runner.transform;
         cameraFol.FollowStep();
     }

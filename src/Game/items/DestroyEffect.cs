@@ -21,6 +21,7 @@ public sealed class DestroyEffect : Component
     private double endsAt;
     private bool timing;
     private ClipPlayer? player;
+    private bool everShown;
 
     /// <summary>Shows an effect from <paramref name="template"/> at the runner's feet, following it.</summary>
     public static Transform ShowOn(Template template, Transform runner)
@@ -31,18 +32,61 @@ public sealed class DestroyEffect : Component
             effect.transform.position = runner.position;
             effect.transform.eulerAngles = Vec3.zero;
             effect.gameObject.SetActive(true);
-            effect.Shown(reused: true);
+            // One prepared and never shown starts its clip as a new clone does.
+            effect.Shown(reused: effect.everShown);
             return effect.transform;
         }
+        var clone = Clone(template, runner, out var fresh);
+        fresh?.Shown(reused: false);
+        return clone.transform;
+    }
+
+    /// <summary>
+    /// Makes effects of <paramref name="template"/> and puts them away on the runner until
+    /// <paramref name="count"/> wait there, so a burst of pick-ups in a run shows effects
+    /// without making any.
+    /// </summary>
+    public static void Prepare(Template template, Transform runner, int count)
+    {
+        for (int waiting = CountWaiting(template, runner); waiting < count; waiting++)
+        {
+            var clone = Clone(template, runner, out var made);
+            if (made == null)
+            {
+                runner.gameObject.engine.Destroy(clone);
+                return;
+            }
+            clone.SetActive(false);
+        }
+    }
+
+    // A look without this component has nothing to put it away: it stays, as it always did.
+    private static SceneObject Clone(Template template, Transform runner, out DestroyEffect? effect)
+    {
         var clone = runner.gameObject.engine.Instantiate(template, runner.position, Vec3.zero);
         clone.transform.SetParent(runner);
-        // A look without this component has nothing to put it away: it stays, as it always did.
-        if (clone.GetComponent<DestroyEffect>() is { } fresh)
+        effect = clone.GetComponent<DestroyEffect>();
+        if (effect != null)
         {
-            fresh.source = template;
-            fresh.Shown(reused: false);
+            effect.source = template;
         }
-        return clone.transform;
+        return clone;
+    }
+
+    private static int CountWaiting(Template template, Transform runner)
+    {
+        bool calmNow = GameSettings.instance is { reducedMotion: true };
+        int waiting = 0;
+        var children = runner.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var obj = children[i].gameObject;
+            if (!obj.activeSelf && obj.GetComponent<DestroyEffect>() is { } effect && effect.source == template && effect.calm == calmNow)
+            {
+                waiting++;
+            }
+        }
+        return waiting;
     }
 
     // An effect of this template that has been put away, built for the motion setting in force.
@@ -73,6 +117,7 @@ public sealed class DestroyEffect : Component
     {
         shownFrame = engine.time.frameCount;
         timing = false;
+        everShown = true;
         player ??= GetComponent<ClipPlayer>();
         if (reused && player != null)
         {

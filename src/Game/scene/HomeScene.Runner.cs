@@ -1,4 +1,5 @@
 using LaneRunner.Game.Core;
+using LaneRunner.Game.Items;
 using LaneRunner.Game.Runner;
 using LaneRunner.Platform;
 
@@ -88,7 +89,35 @@ public static partial class HomeScene
             {
                 controller.playerPref = [.. content.runnerTemplates];
             }
+            controller.pickUpEffects = PickUpEffects(content);
         }
+    }
+
+    // A magnet sweeping a row of coins shows a dozen sparkles at once; power-ups come one at a time.
+    private const int CoinEffectsWaiting = 24;
+    private const int PowerUpEffectsWaiting = 2;
+
+    private static List<(Template effect, int count)> PickUpEffects(GameContent content)
+    {
+        var effects = new List<(Template effect, int count)>();
+        foreach (var item in content.track.items)
+        {
+            if (content.itemEffects.EffectOf(item.name) is not { } effect)
+            {
+                continue;
+            }
+            int count = item.kind == Item.TypeItem.Coin ? CoinEffectsWaiting : PowerUpEffectsWaiting;
+            int known = effects.FindIndex(e => e.effect == effect.template);
+            if (known < 0)
+            {
+                effects.Add((effect.template, count));
+            }
+            else if (effects[known].count < count)
+            {
+                effects[known] = (effect.template, count);
+            }
+        }
+        return effects;
     }
 
     private static void BuildChaser(Engine engine, ChaserData chaser)

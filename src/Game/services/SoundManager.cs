@@ -27,9 +27,13 @@ public sealed partial class SoundManager : Component
         sound_List = [];
     }
 
+    // A magnet's sweep takes a row of coins at once, each with its chime.
+    private const int SoundsAtOnce = 24;
+
     protected override void Start()
     {
         instance = this;
+        engine.audio.PrepareShots(SoundsAtOnce);
         StartTask(StartBGM());
     }
 

@@ -46,6 +46,23 @@ public sealed class Audio
         return obj;
     }
 
+    /// <summary>
+    /// Makes one-shot objects ahead until <paramref name="count"/> wait, so that a burst of
+    /// sounds during play makes none.
+    /// </summary>
+    public void PrepareShots(int count)
+    {
+        int waiting = 0;
+        for (int i = 0; i < shots.Count; i++)
+        {
+            waiting += !shots[i].isDestroyed && !shots[i].activeSelf ? 1 : 0;
+        }
+        for (; waiting < count; waiting++)
+        {
+            shots[NewShot()].SetActive(false);
+        }
+    }
+
     internal void Update()
     {
         EndShots();

@@ -119,6 +119,29 @@ public sealed class HomeSceneItemsTests : IDisposable
     }
 
     [Fact]
+    public void A_row_of_coins_taken_at_once_shows_sparkles_that_waited_on_the_runner_and_makes_no_objects()
+    {
+        int parts = runner.transform.childCount;
+        var coins = new List<Item>();
+        foreach (float lane in new[] { -1.8f, 0f, 1.8f })
+        {
+            for (int row = 0; row < 4; row++)
+            {
+                coins.Add(PlaceAhead("coin", 3f + row * 0.3f, lane));
+            }
+        }
+        runner.Magnet(5f);
+        long objectsBefore = host.engine.sceneObjects.Count;
+
+        Assert.True(host.RunUntil(() => run.coin >= coins.Count, 300));
+
+        Assert.Equal(coins.Count, (int)run.coin);
+        Assert.Equal(objectsBefore, host.engine.sceneObjects.Count);
+        Assert.Equal(parts, runner.transform.childCount);
+        Assert.NotNull(runner.GetComponentInChildren<DestroyEffect>());
+    }
+
+    [Fact]
     public void A_cart_starts_moving_towards_the_runner_when_the_runner_comes_near()
     {
         var cart = PlaceAhead("cart", 26f);

@@ -99,6 +99,32 @@ public sealed class ItemEffectsContentTests : IDisposable
         Assert.Single(runner.children);
     }
 
+    [Fact]
+    public void Effects_prepared_on_the_runner_are_shown_without_new_objects_and_grow_and_last_as_a_new_clone_does()
+    {
+        Write(Effect("sparkle", "\"coin\", \"boost\"", 0.3f));
+        var template = ItemEffectsData.Load(folder.Path, Templates).EffectOf("coin")!.template;
+        using var host = new HeadlessHost();
+        var fresh = DestroyEffect.ShowOn(template, host.engine.CreateObject("Other runner").transform);
+        var freshGrowth = Growth(host, fresh);
+        var runner = host.engine.CreateObject("Runner").transform;
+
+        DestroyEffect.Prepare(template, runner, 3);
+        DestroyEffect.Prepare(template, runner, 3);
+        host.Step();
+        Assert.Equal(3, runner.childCount);
+        var shown = new List<Transform>();
+        for (int i = 0; i < 3; i++)
+        {
+            shown.Add(DestroyEffect.ShowOn(template, runner));
+        }
+        var growth = Growth(host, shown[0]);
+
+        Assert.Equal(3, runner.childCount);
+        Assert.Equal(3, shown.Distinct().Count());
+        Assert.Equal(freshGrowth, growth);
+    }
+
     // The burst's size in every frame the effect is shown, up to the frame it goes away.
     private static List<float> Growth(HeadlessHost host, Transform effect)
     {
