@@ -44,21 +44,75 @@ public sealed partial class PatternSystem
         }
     }
 
-    /// <summary>Idle clones take matching slots in pool order: left slots before right ones.</summary>
+    /// <summary>
+    /// Idle clones take matching slots in pool order: left slots before right ones. This places
+    /// what checking every building against every slot places, in the same order, but each
+    /// building only tries the slots of its own kind, in one pass over the pool.
+    /// </summary>
     private void PlaceBuildings(QueueFloor floor)
     {
         districts?.Dress(floor.parts, fillingAtZ, -2);
-        var pattern = patternBuilding[randomPattern];
+        QueueSlotsByKind(patternBuilding[randomPattern]);
         for (int i = 0; i < building_Script.Count; i++)
         {
-            for (int j = 0; j < pattern.stateBuilding_Left.Length; j++)
+            var building = building_Script[i];
+            if (building.buildingActive || (uint)building.buildIndex >= (uint)slotsOfKind.Length)
             {
-                CheckAddBuilding_Left(i, j, floor);
+                continue;
             }
-            for (int j = 0; j < pattern.stateBuilding_Right.Length; j++)
+            var slots = slotsOfKind[building.buildIndex];
+            ref int next = ref nextSlotOfKind[building.buildIndex];
+            // A slot this building could not take is taken: no later building can take it either.
+            while (next < slots.Count && !building.buildingActive)
             {
-                CheckAddBuilding_Right(i, j, floor);
+                int slot = slots[next++];
+                if (slot >= 0)
+                {
+                    CheckAddBuilding_Left(i, slot, floor);
+                }
+                else
+                {
+                    CheckAddBuilding_Right(i, ~slot, floor);
+                }
             }
+        }
+    }
+
+    // For each building kind, the pattern's slots of that kind: left ones as j, then right ones as ~j.
+    private List<int>[] slotsOfKind = [];
+    private int[] nextSlotOfKind = [];
+
+    private void QueueSlotsByKind(SetBuilding pattern)
+    {
+        if (slotsOfKind.Length != building_Pref.Count)
+        {
+            slotsOfKind = new List<int>[building_Pref.Count];
+            for (int k = 0; k < slotsOfKind.Length; k++)
+            {
+                slotsOfKind[k] = [];
+            }
+            nextSlotOfKind = new int[building_Pref.Count];
+        }
+        for (int k = 0; k < slotsOfKind.Length; k++)
+        {
+            slotsOfKind[k].Clear();
+            nextSlotOfKind[k] = 0;
+        }
+        for (int j = 0; j < pattern.stateBuilding_Left.Length; j++)
+        {
+            QueueSlot(pattern.stateBuilding_Left[j] - 1, j);
+        }
+        for (int j = 0; j < pattern.stateBuilding_Right.Length; j++)
+        {
+            QueueSlot(pattern.stateBuilding_Right[j] - 1, ~j);
+        }
+    }
+
+    private void QueueSlot(int kind, int slot)
+    {
+        if ((uint)kind < (uint)slotsOfKind.Length)
+        {
+            slotsOfKind[kind].Add(slot);
         }
     }
 

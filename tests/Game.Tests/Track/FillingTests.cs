@@ -109,6 +109,59 @@ public sealed class FillingTests
         }
     }
 
+    // Kinds on both sides, more slots of a kind than its idle clones, a kind with no clones, some clones already out.
+    // A pool in another order than by kind (reversed) shows the placements follow the pool.
+    public static TheoryData<int[], int[], int, bool> Mixes => new()
+    {
+        { [1, 2, 3, 1, 2, 3, 1, 2], [3, 3, 3, 0, 1, 1, 2, 0], 0, false },
+        { [1, 2, 3, 1, 2, 3, 1, 2], [3, 3, 3, 0, 1, 1, 2, 0], 0, true },
+        { [2, 2, 2, 2, 2, 2, 2, 2], [2, 2, 2, 2, 1, 1, 1, 1], 3, false },
+        { [0, 4, 0, 4, 1, 0, 0, 3], [4, 0, 1, 2, 0, 3, 3, 1], 2, true },
+        { [3, 3, 0, 0, 0, 0, 0, 0], [0, 0, 0, 0, 0, 0, 3, 3], 5, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Mixes))]
+    public void The_refill_places_what_checking_every_building_against_every_slot_places_in_the_same_order(int[] left, int[] right, int alreadyOut, bool reversedPool)
+    {
+        var sizing = new List<SetBuilding> { Building([1, 1, 2, 2, 3, 3], [1, 2, 3]) };
+        using var checking = BareTrack(3, 1, sizing, [new SetItem()]);
+        using var refill = BareTrack(3, 1, sizing, [new SetItem()]);
+        foreach (var rig in new[] { checking, refill })
+        {
+            rig.track.patternBuilding = [Building(left, right)];
+            rig.track.patternItem = [new SetItem()];
+            if (reversedPool)
+            {
+                rig.track.building_Script.Reverse();
+            }
+            for (int n = 0; n < alreadyOut; n++)
+            {
+                rig.track.building_Script[n * 2 % rig.track.building_Script.Count].buildingActive = true;
+            }
+        }
+
+        var expected = Fill(checking);
+        var floor = refill.track.queneFloor[0];
+        refill.track.AddBuildingToFloor(floor, 0);
+
+        Assert.NotEmpty(expected.getBuilding);
+        Assert.Equal(Placements(checking, expected), Placements(refill, floor));
+        Assert.Equal(expected.floorClass.floor_Slot_Left, floor.floorClass.floor_Slot_Left);
+        Assert.Equal(expected.floorClass.floor_Slot_Right, floor.floorClass.floor_Slot_Right);
+    }
+
+    // Each placed building as its place in the pool and where it stands on the floor, in the floor's order.
+    private static List<(int pooled, Vec3 at)> Placements(TrackRig rig, QueueFloor floor)
+    {
+        var placed = new List<(int, Vec3)>();
+        foreach (var building in floor.getBuilding)
+        {
+            placed.Add((rig.track.building_Script.IndexOf(building), building.transform.localPosition));
+        }
+        return placed;
+    }
+
     [Fact]
     public void An_item_entry_stands_at_its_column_x_its_height_and_15_minus_its_slot()
     {
