@@ -75,13 +75,12 @@ public sealed class DestroyEffect : Component
 
     private static int CountWaiting(Template template, Transform runner)
     {
-        bool calmNow = GameSettings.instance is { reducedMotion: true };
+        bool calm = CalmNow;
         int waiting = 0;
         var children = runner.children;
         for (int i = 0; i < children.Count; i++)
         {
-            var obj = children[i].gameObject;
-            if (!obj.activeSelf && obj.GetComponent<DestroyEffect>() is { } effect && effect.source == template && effect.calm == calmNow)
+            if (PutAway(children[i].gameObject, template) is { } effect && effect.calm == calm)
             {
                 waiting++;
             }
@@ -89,15 +88,21 @@ public sealed class DestroyEffect : Component
         return waiting;
     }
 
+    private static bool CalmNow => GameSettings.instance is { reducedMotion: true };
+
+    // An effect of this template switched off on the runner, built for either motion setting.
+    private static DestroyEffect? PutAway(SceneObject obj, Template template) =>
+        !obj.activeSelf && obj.GetComponent<DestroyEffect>() is { } effect && effect.source == template ? effect : null;
+
     // An effect of this template that has been put away, built for the motion setting in force.
     private static DestroyEffect? Idle(Template template, Transform runner)
     {
-        bool calmNow = GameSettings.instance is { reducedMotion: true };
+        bool calmNow = CalmNow;
         var children = runner.children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var obj = children[i].gameObject;
-            if (obj.activeSelf || obj.GetComponent<DestroyEffect>() is not { } effect || effect.source != template)
+            if (PutAway(obj, template) is not { } effect)
             {
                 continue;
             }

@@ -93,8 +93,7 @@ public static partial class HomeScene
         }
     }
 
-    // A magnet sweeping a row of coins shows a dozen sparkles at once; power-ups come one at a time.
-    private const int CoinEffectsWaiting = 24;
+    // Power-ups come one at a time; a magnet's sweep takes a row of coins at once.
     private const int PowerUpEffectsWaiting = 2;
 
     private static List<(Template effect, int count)> PickUpEffects(GameContent content)
@@ -106,7 +105,7 @@ public static partial class HomeScene
             {
                 continue;
             }
-            int count = item.kind == Item.TypeItem.Coin ? CoinEffectsWaiting : PowerUpEffectsWaiting;
+            int count = item.kind == Item.TypeItem.Coin ? Magnet.CoinsAtOnce : PowerUpEffectsWaiting;
             int known = effects.FindIndex(e => e.effect == effect.template);
             if (known < 0)
             {

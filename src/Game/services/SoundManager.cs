@@ -1,3 +1,4 @@
+using LaneRunner.Game.Items;
 using LaneRunner.Platform;
 
 namespace LaneRunner.Game.Services;
@@ -27,13 +28,10 @@ public sealed partial class SoundManager : Component
         sound_List = [];
     }
 
-    // A magnet's sweep takes a row of coins at once, each with its chime.
-    private const int SoundsAtOnce = 24;
-
     protected override void Start()
     {
         instance = this;
-        engine.audio.PrepareShots(SoundsAtOnce);
+        engine.audio.PrepareShots(Magnet.CoinsAtOnce);
         StartTask(StartBGM());
     }
 
